@@ -1,0 +1,9 @@
+namespace ZellShop.Platform.Hosting;
+
+public enum LoadingPriority
+{
+    Low,
+    BelowNormal,
+    Normal,
+    High,
+}

@@ -1,0 +1,108 @@
+using ZellShop.Platform.Preferences;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Scenes;
+using ZellShop.Platform.Timing;
+
+namespace ZellShop.Platform.Hosting;
+
+/// <summary>
+/// Everything one running game has: its clock, waits, scenes, frame loop, preferences and settings.
+/// A host makes one world current and steps it frame by frame on one thread.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    private static readonly List<Action> _endOfFrameHooks = [];
+    private double _fixedAccumulator;
+
+    public World(IPreferenceStore preferences)
+    {
+        Preferences = preferences;
+        Clock = new Clock();
+        Waits = new WaitScheduler(Clock);
+        Loop = new FrameLoop();
+        Context = new FrameSynchronizationContext();
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Scenes = new SceneDirector();
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read it.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("no world is running; a host must make one current");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Clock Clock { get; }
+
+    public WaitScheduler Waits { get; }
+
+    public FrameLoop Loop { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public IPreferenceStore Preferences { get; set; }
+
+    public AppSettings Settings { get; } = new();
+
+    public FrameSynchronizationContext Context { get; }
+
+    /// <summary>Makes this world current and its synchronization context the thread's.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    public static void ClearCurrent()
+    {
+        _current = null;
+        SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    /// <summary>
+    /// Registers a process-wide hook that runs in every world's end-of-frame phase, after the
+    /// components' end-of-frame callbacks. Registered once, by framework code, never removed.
+    /// </summary>
+    public static void AddEndOfFrameHook(Action hook) => _endOfFrameHooks.Add(hook);
+
+    /// <summary>
+    /// Runs one frame: scene loads, starts, fixed steps, per-frame update, resumed waits, late update,
+    /// end of frame (components, hooks, end-of-frame waits), then deferred destruction. Input is fed
+    /// by the host before the call; drawing happens after it.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Clock.Advance(realDelta);
+        Waits.BeginFrame();
+        Scenes.ProcessRequests();
+        Loop.FinishDestroys();
+        Loop.RunStarts();
+
+        _fixedAccumulator += Clock.DeltaTime;
+        while (_fixedAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f)
+        {
+            _fixedAccumulator -= Clock.FixedDeltaTime;
+            Loop.RunFixedUpdate();
+        }
+
+        Loop.RunUpdate();
+        Context.Drain();
+        Waits.ResumeTimed();
+        Context.Drain();
+        Loop.RunLateUpdate();
+        Loop.RunEndOfFrame();
+        for (var i = 0; i < _endOfFrameHooks.Count; i++)
+            _endOfFrameHooks[i]();
+        Waits.ResumeEndOfFrame();
+        Context.Drain();
+        Loop.FinishDestroys();
+    }
+}

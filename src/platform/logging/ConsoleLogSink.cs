@@ -1,0 +1,18 @@
+namespace ZellShop.Platform.Logging;
+
+/// <summary>Writes each message as one line to standard error, prefixed with its level.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var context = entry.Context is null ? "" : $" ({DescribeContext(entry.Context)})";
+        Console.Error.WriteLine($"[{entry.Level.ToString().ToUpperInvariant()}] {entry.Message}{context}");
+    }
+
+    private static string DescribeContext(object context) => context switch
+    {
+        SceneGraph.Component component => $"{component.GetType().Name} on '{component.SceneObject.Name}'",
+        SceneGraph.SceneObject sceneObject => $"'{sceneObject.Name}'",
+        _ => context.ToString() ?? context.GetType().Name,
+    };
+}

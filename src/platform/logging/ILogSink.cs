@@ -1,0 +1,6 @@
+namespace ZellShop.Platform.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

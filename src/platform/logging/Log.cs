@@ -1,0 +1,30 @@
+namespace ZellShop.Platform.Logging;
+
+/// <summary>The process log. Sinks are process-wide; the test host swaps in a capture.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> _sinks = [new ConsoleLogSink()];
+
+    public static void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public static void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    /// <summary>Replaces every sink; the test host uses it to keep test output quiet.</summary>
+    public static void SetSinks(params ILogSink[] sinks)
+    {
+        _sinks.Clear();
+        _sinks.AddRange(sinks);
+    }
+
+    public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, null));
+
+    public static void Warning(string message, object? context = null) => Write(new LogEntry(LogLevel.Warning, message, context));
+
+    public static void Error(string message, object? context = null) => Write(new LogEntry(LogLevel.Error, message, context));
+
+    private static void Write(in LogEntry entry)
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+            _sinks[i].Write(entry);
+    }
+}

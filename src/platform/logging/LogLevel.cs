@@ -1,0 +1,8 @@
+namespace ZellShop.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

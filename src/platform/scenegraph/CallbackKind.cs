@@ -1,0 +1,14 @@
+namespace ZellShop.Platform.SceneGraph;
+
+internal enum CallbackKind
+{
+    Create,
+    Enable,
+    Disable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    EndOfFrame,
+    Destroy,
+}

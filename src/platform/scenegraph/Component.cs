@@ -1,0 +1,150 @@
+using ZellShop.Platform.Hosting;
+
+namespace ZellShop.Platform.SceneGraph;
+
+/// <summary>
+/// A behaviour attached to a scene object. The platform calls only the callbacks a type overrides:
+/// on creation (when the object is first active in the hierarchy), enable, disable, before the first
+/// frame, every frame, late in the frame, at the end of the frame, at a fixed step, and on destruction.
+/// A component enabled during a frame joins the per-frame callbacks from the next frame on.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+
+    public SceneNode Node => SceneObject.Node;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>Turning a component off or on runs its disable or enable callback at once.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (_sceneObject is { ActiveInHierarchy: true } && IsCreated && !IsDestroyed)
+            {
+                if (value)
+                    RunEnable();
+                else
+                    RunDisable();
+            }
+        }
+    }
+
+    /// <summary>True between this component's enable and disable callbacks.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
+
+    /// <summary>False once destroyed: a destroyed component counts as gone.</summary>
+    public bool Exists => !IsDestroyed && _sceneObject is not null;
+
+    internal bool IsCreated { get; private set; }
+
+    internal bool IsDestroyed { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsStartPending { get; set; }
+
+    // Bits per frame list: _listed says the component sits in that list (or its pending part),
+    // _wanted says it should be called there; stale entries drop out while the list is walked.
+    internal int ListedMask { get; set; }
+
+    internal int WantedMask { get; set; }
+
+    internal CallbackMask Callbacks { get; private set; }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>(bool includeInactive = true) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Disables and removes this component; its destroy callback runs at the end of the frame.</summary>
+    public void Destroy() => _sceneObject?.DestroyComponent(this);
+
+    public override string ToString() => _sceneObject is null ? GetType().Name : $"{GetType().Name} ({_sceneObject.Name})";
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnEndOfFrame()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        Callbacks = CallbackMask.Of(GetType());
+    }
+
+    internal void RunCreate()
+    {
+        if (IsCreated)
+            return;
+        IsCreated = true;
+        World.Current.Loop.Invoke(this, CallbackKind.Create);
+    }
+
+    internal void RunEnable()
+    {
+        if (IsActiveAndEnabled)
+            return;
+        IsActiveAndEnabled = true;
+        World.Current.Loop.Invoke(this, CallbackKind.Enable);
+        if (IsActiveAndEnabled)
+            World.Current.Loop.Join(this);
+    }
+
+    internal void RunDisable()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        IsActiveAndEnabled = false;
+        World.Current.Loop.Leave(this);
+        World.Current.Loop.Invoke(this, CallbackKind.Disable);
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal void RunDestroy()
+    {
+        if (IsCreated)
+            World.Current.Loop.Invoke(this, CallbackKind.Destroy);
+    }
+}

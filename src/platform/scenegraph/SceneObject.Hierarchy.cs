@@ -1,0 +1,97 @@
+using ZellShop.Platform.Hosting;
+
+namespace ZellShop.Platform.SceneGraph;
+
+public sealed partial class SceneObject
+{
+    /// <summary>Activation changes take effect at once: enable and disable callbacks run inside the call.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+            return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        if (parent is not null && parent.Node.IsChildOf(Node))
+            throw new InvalidOperationException($"'{parent.Name}' is inside '{Name}' and cannot become its parent");
+
+        var position = Node.Position;
+        var rotation = Node.Rotation;
+        var scale = Node.LossyScale;
+        var oldScene = Scene;
+        if (Node.Parent is null)
+            _scene?.RemoveRoot(this);
+        if (parent is null)
+        {
+            Node.AttachTo(null);
+            (oldScene ?? World.Current.Scenes.ActiveScene).AddRoot(this);
+        }
+        else
+        {
+            AttachUnder(parent, -1);
+        }
+
+        if (worldPositionStays)
+        {
+            Node.Position = position;
+            Node.Rotation = rotation;
+            var parentScale = parent?.Node.LossyScale ?? System.Numerics.Vector3.One;
+            Node.LocalScale = new(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+        }
+
+        RefreshActive();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    private void AttachUnder(SceneObject parent, int index)
+    {
+        _scene = null;
+        Node.AttachTo(parent.Node, index);
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (!_activeSelf || IsDestroyed)
+            return false;
+        var parent = Parent;
+        if (parent is not null)
+            return parent.ActiveInHierarchy;
+        return _scene is { IsLoaded: true };
+    }
+
+    /// <summary>Brings this subtree's hierarchy state and callbacks in line with its flags.</summary>
+    internal void RefreshActive()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == ActiveInHierarchy)
+            return;
+
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            // Index loops: a callback may add components or children while this runs.
+            for (var i = 0; i < _components.Count && ActiveInHierarchy; i++)
+            {
+                var component = _components[i];
+                component.RunCreate();
+                if (component.Enabled && ActiveInHierarchy && !component.IsDestroyed)
+                    component.RunEnable();
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _components.Count; i++)
+                _components[i].RunDisable();
+        }
+
+        var nodes = Node.ChildList;
+        for (var i = 0; i < nodes.Count; i++)
+            nodes[i].SceneObject.RefreshActive();
+    }
+}

@@ -1,0 +1,95 @@
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Scenes;
+
+namespace ZellShop.Platform.SceneGraph;
+
+/// <summary>
+/// An object of the scene graph: a name, a layer, an active flag, a node and components. An object
+/// belongs to a scene through its root; a template belongs to none and never runs callbacks.
+/// </summary>
+public sealed partial class SceneObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private Scene? _scene;
+
+    /// <summary>Creates an object as a root of the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject(string name = "SceneObject", SceneObject? parent = null)
+        : this(name, parent, World.Current.Scenes.ActiveScene)
+    {
+    }
+
+    private SceneObject(string name, SceneObject? parent, Scene? rootScene)
+    {
+        Name = name;
+        Node = new SceneNode(this);
+        if (parent is not null)
+        {
+            Layer = parent.Layer;
+            AttachUnder(parent, -1);
+        }
+        else
+        {
+            rootScene?.AddRoot(this);
+        }
+
+        ActiveInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    /// <summary>A detached object, outside every scene: the root of a template.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, null, null);
+
+    public string Name { get; set; }
+
+    public SceneNode Node { get; }
+
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself, under active parents, in a loaded scene.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>The scene of this object's root; null for templates.</summary>
+    public Scene? Scene => Root._scene;
+
+    public bool IsTemplate => Scene is null;
+
+    public bool IsPersistent => Scene?.IsPersistent ?? false;
+
+    /// <summary>False once destroyed: a destroyed object counts as gone.</summary>
+    public bool Exists => !IsDestroyed;
+
+    internal bool IsDestroyed { get; private set; }
+
+    public SceneObject? Parent => Node.Parent?.SceneObject;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var node = Node;
+            while (node.Parent is not null)
+                node = node.Parent;
+            return node.SceneObject;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public override string ToString() => Name;
+
+    /// <summary>Keeps this object (its root) across scene loads.</summary>
+    public void MarkPersistent()
+    {
+        var root = Root;
+        var persistent = World.Current.Scenes.PersistentScene;
+        if (root._scene == persistent)
+            return;
+        root._scene?.RemoveRoot(root);
+        persistent.AddRoot(root);
+        root.RefreshActive();
+    }
+
+    internal void SetRootScene(Scene? scene) => _scene = scene;
+}

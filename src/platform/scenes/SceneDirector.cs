@@ -1,0 +1,96 @@
+using ZellShop.Platform.Logging;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Scenes;
+
+/// <summary>
+/// The build list and the loaded scenes of one world. A requested load happens at the start of the
+/// next frame: every loaded scene is replaced, objects marked persistent stay.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly List<ISceneSource> _build = [];
+    private readonly Queue<SceneLoad> _requests = new();
+
+    internal SceneDirector()
+    {
+        PersistentScene = new Scene("Persistent", -1, isPersistent: true);
+        PersistentScene.Activate();
+        ActiveScene = new Scene("Untitled", -1);
+        ActiveScene.Activate();
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene PersistentScene { get; }
+
+    public int SceneCount => _build.Count;
+
+    public int ActiveBuildIndex => ActiveScene.BuildIndex;
+
+    public IReadOnlyList<ISceneSource> BuildList => _build;
+
+    public void SetBuildList(IEnumerable<ISceneSource> scenes)
+    {
+        _build.Clear();
+        _build.AddRange(scenes);
+    }
+
+    public SceneLoad LoadAsync(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {_build.Count} scenes");
+        var load = new SceneLoad(buildIndex);
+        _requests.Enqueue(load);
+        return load;
+    }
+
+    /// <summary>Loads a scene at once; the host uses it for the first scene of the build.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        var load = LoadAsync(buildIndex);
+        _requests.Clear();
+        Load(load, rethrow: true);
+    }
+
+    internal void ProcessRequests()
+    {
+        while (_requests.Count > 0)
+            Load(_requests.Dequeue(), rethrow: false);
+    }
+
+    private void Load(SceneLoad request, bool rethrow)
+    {
+        var source = _build[request.BuildIndex];
+        ActiveScene.DestroyAll();
+        var scene = new Scene(source.Name, request.BuildIndex);
+        ActiveScene = scene;
+        try
+        {
+            source.Populate(scene);
+        }
+        catch (Exception e)
+        {
+            // A half-built scene never starts: drop what was made and report the failure.
+            scene.DestroyAll();
+            ActiveScene = new Scene($"{source.Name} (failed)", request.BuildIndex);
+            ActiveScene.Activate();
+            request.Fail(e);
+            if (rethrow)
+                throw;
+            Log.Error($"scene '{source.Name}' failed to load: {e.Message}");
+            return;
+        }
+
+        scene.Activate();
+        request.Complete();
+    }
+
+    internal IEnumerable<SceneObject> LoadedRoots()
+    {
+        for (var i = 0; i < PersistentScene.RootCount; i++)
+            yield return PersistentScene.GetRoot(i);
+        for (var i = 0; i < ActiveScene.RootCount; i++)
+            yield return ActiveScene.GetRoot(i);
+    }
+}
