@@ -1,3 +1,9 @@
+using ZellShop.Platform.Analytics;
+using ZellShop.Platform.Diagnostics;
+using ZellShop.Platform.Display;
+using ZellShop.Platform.Haptics;
+using ZellShop.Platform.Input;
+using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
@@ -51,6 +57,20 @@ public sealed class World
 
     public AppSettings Settings { get; } = new();
 
+    public ScreenInfo Screen { get; } = new();
+
+    public DebugConsole Console { get; } = new();
+
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+
+    public IAnalyticsService Analytics { get; set; } = new MemoryAnalyticsService();
+
+    public UI.EventSystem Events { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public InputState Input { get; } = new();
+
     public FrameSynchronizationContext Context { get; }
 
     /// <summary>Makes this world current and its synchronization context the thread's.</summary>
@@ -81,6 +101,7 @@ public sealed class World
     {
         MakeCurrent();
         Clock.Advance(realDelta);
+        Input.BeginFrame();
         Waits.BeginFrame();
         Scenes.ProcessRequests();
         Loop.FinishDestroys();

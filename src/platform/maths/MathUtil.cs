@@ -63,9 +63,9 @@ public static class MathUtil
         if (cos < -0.9999f)
         {
             // Opposite directions: any perpendicular plane will do; prefer turning about the up axis.
-            axis = Vector3.Cross(dirA, Vector3.UnitY);
-            if (axis.LengthSquared() < 1e-8f)
-                axis = Vector3.Cross(dirA, Vector3.UnitX);
+            axis = Vector3.UnitY - dirA * Vector3.Dot(Vector3.UnitY, dirA);
+            if (axis.LengthSquared() < 1e-6f)
+                axis = Vector3.UnitX - dirA * Vector3.Dot(Vector3.UnitX, dirA);
             axis = Vector3.Normalize(axis);
         }
         else
@@ -82,8 +82,12 @@ public static class MathUtil
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>Wraps t into [0, length), also for negative t.</summary>
-    public static float Repeat(float t, float length) =>
-        Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+    public static float Repeat(float t, float length)
+    {
+        var wrapped = t - MathF.Floor(t / length) * length;
+        // Rounding can land a tiny negative t exactly on length, which is the start again.
+        return wrapped >= length || wrapped < 0f ? 0f : wrapped;
+    }
 
     /// <summary>Goes from 0 up to length and back down again as t grows.</summary>
     public static float PingPong(float t, float length)

@@ -142,9 +142,11 @@ public sealed class Rng
         }
     }
 
-    internal static double UnitDouble(uint bits) => bits * UnitScale;
+    /// <summary>Maps 32 random bits onto [0, 1] with both ends reachable.</summary>
+    public static double UnitDouble(uint bits) => bits * UnitScale;
 
-    internal static float Scale(float min, float max, double unit)
+    /// <summary>Places a unit value between two ends, either order, both ends included.</summary>
+    public static float Scale(float min, float max, double unit)
     {
         // In double the ends map exactly onto min and max; the clamp guards the float rounding.
         var value = (float)(min + ((double)max - min) * unit);

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using ZellCore.Runtime.DependencyManagement;
+
+namespace ZellShop.Bench;
+
+/// <summary>Walking a filter of 1,000 members against a backwards for over a list.</summary>
+[MemoryDiagnoser]
+public class FilterBenchmarks
+{
+    private readonly Filter<Member> _filter = new();
+    private readonly List<Member> _list = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            var member = new Member(i);
+            _filter.Add(member);
+            _list.Add(member);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public int ListBackwards()
+    {
+        var sum = 0;
+        for (var i = _list.Count - 1; i >= 0; i--)
+            sum += _list[i].Value;
+        return sum;
+    }
+
+    [Benchmark]
+    public int FilterForeach()
+    {
+        var sum = 0;
+        foreach (var member in _filter)
+            sum += member.Value;
+        return sum;
+    }
+
+    public sealed class Member(int value)
+    {
+        public int Value { get; } = value;
+    }
+}

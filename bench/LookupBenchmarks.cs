@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Logging;
+using ZellShop.Platform.Preferences;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Bench;
+
+/// <summary>Repeated by-name lookups of the same member of the same model type.</summary>
+[MemoryDiagnoser]
+public class LookupBenchmarks
+{
+    private Model _model = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SetSinks();
+        new World(new MemoryPreferenceStore()).MakeCurrent();
+        _model = new SceneObject("model").AddComponent<Model>();
+        _model.GetObservableData<int>(nameof(Model.Count));
+        _model.GetAction<SignalClick>(nameof(Model.Click));
+    }
+
+    [Benchmark]
+    public ObservableData<int>? GetObservableData() => _model.GetObservableData<int>(nameof(Model.Count));
+
+    [Benchmark]
+    public Action<SignalClick>? GetAction() => _model.GetAction<SignalClick>(nameof(Model.Click));
+
+    public sealed class Model : ModelBehaviour
+    {
+        public ObservableData<int> Count { get; } = new(0);
+
+        public void Click(SignalClick signal)
+        {
+        }
+    }
+}

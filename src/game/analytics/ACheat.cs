@@ -1,0 +1,16 @@
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Debugger;
+
+/// <summary>A debug-console command "cheat." + <see cref="Command"/> without an argument.</summary>
+public abstract class ACheat : Component
+{
+    public abstract string Command { get; }
+
+    public abstract string Description { get; }
+
+    public abstract void OnApply();
+
+    protected override void OnCreate() => World.Current.Console.Register("cheat." + Command, Description, OnApply);
+}

@@ -1,0 +1,16 @@
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Debugger;
+
+/// <summary>A debug-console command "cheat." + <see cref="Command"/> with one argument, parsed by the console.</summary>
+public abstract class ACheat<T> : Component
+{
+    public abstract string Command { get; }
+
+    public abstract string Description { get; }
+
+    public abstract void OnApply(T arg);
+
+    protected override void OnCreate() => World.Current.Console.Register<T>("cheat." + Command, Description, OnApply);
+}

@@ -1,0 +1,63 @@
+using System.Reflection;
+using ZellShop.Platform.Logging;
+using ZellShop.Platform.Members;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCore.Runtime.MVVM;
+
+/// <summary>
+/// The base of every model: views find its observable properties and its payload methods by their
+/// exact names. Only properties count for cells and channels; a field of the same name is not found.
+/// </summary>
+public abstract class ModelBehaviour : Component
+{
+    /// <summary>Instance members, public and non-public (Instance | Public | NonPublic).</summary>
+    public const int BindingAttr = 52;
+
+    private const BindingFlags Flags = (BindingFlags)BindingAttr;
+
+    private Dictionary<(string Name, Type Payload), Delegate>? _actions;
+
+    /// <summary>The cell named <paramref name="key"/>; null (with a warning) when there is no such property.</summary>
+    public ObservableData<T>? GetObservableData<T>(string key)
+    {
+        var property = MemberLookup.FindProperty(GetType(), key, Flags);
+        if (property is null)
+        {
+            Log.Warning("ObservableData<" + typeof(T).Name + "> " + key + " in " + GetType().Name + " not found (Property required)", this);
+            return null;
+        }
+
+        return property.GetValue(this) as ObservableData<T>;
+    }
+
+    public ObservableChannel? GetObservableChannel(string key)
+    {
+        var property = MemberLookup.FindProperty(GetType(), key, Flags);
+        if (property is null)
+        {
+            Log.Warning("ObservableChannel " + key + " in " + GetType().Name + " not found (Property required)", this);
+            return null;
+        }
+
+        return property.GetValue(this) as ObservableChannel;
+    }
+
+    /// <summary>The one-parameter method named <paramref name="key"/>, bound to this model; made once per model.</summary>
+    public Action<T>? GetAction<T>(string key)
+    {
+        if (_actions is not null && _actions.TryGetValue((key, typeof(T)), out var cached))
+            return (Action<T>)cached;
+
+        var method = MemberLookup.FindMethod(GetType(), key, typeof(T), Flags);
+        if (method is null)
+        {
+            Log.Warning("Method " + key + "<" + typeof(T).Name + "> in " + GetType().Name + " not found", this);
+            return null;
+        }
+
+        var action = method.CreateDelegate<T>(this);
+        (_actions ??= [])[(key, typeof(T))] = action;
+        return action;
+    }
+}

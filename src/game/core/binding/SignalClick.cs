@@ -1,0 +1,3 @@
+namespace ZellCore.Runtime.MVVM;
+
+public readonly record struct SignalClick : ISignal;

@@ -1,0 +1,30 @@
+using ZellShop.Platform.Hosting;
+
+namespace ZellCore.Runtime.EZTween;
+
+/// <summary>Spare steps shared by every queue; grows without limit and never shrinks.</summary>
+public static class EZStepPool
+{
+    static EZStepPool() => ProcessReset.Register(StepPool.Clear);
+
+    public static Queue<EZStep> StepPool { get; } = new(127);
+
+    /// <summary>A spare step with both fields overwritten, or a new one when none is spare.</summary>
+    public static EZStep Get(Action<EZData>? action, float duration)
+    {
+        if (!StepPool.TryDequeue(out var step))
+            step = new EZStep();
+        step.Action = action;
+        step.Duration = duration;
+        return step;
+    }
+
+    public static void Remove(EZStep step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+
+        // A spare step must not keep whatever its action captured alive.
+        step.Action = null;
+        StepPool.Enqueue(step);
+    }
+}

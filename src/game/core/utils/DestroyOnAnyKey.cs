@@ -1,0 +1,14 @@
+using ZellShop.Platform.Input;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCore.Runtime.Utils;
+
+/// <summary>Destroys its object as soon as any key or pointer button is held.</summary>
+public sealed class DestroyOnAnyKey : Component
+{
+    protected override void OnUpdate()
+    {
+        if (Input.AnyKey)
+            SceneObject.Destroy();
+    }
+}

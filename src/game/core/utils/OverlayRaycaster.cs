@@ -1,0 +1,89 @@
+using System.Numerics;
+using ZellShop.Platform.Display;
+using ZellShop.Platform.UI;
+
+namespace ZellCore.Runtime.Utils;
+
+/// <summary>
+/// A pointer raycaster for canvases drawn over the screen: it tests only the canvas's own graphics,
+/// never scene geometry in front of them, and always reports distance 0, so overlay buttons are
+/// never blocked by the world.
+/// </summary>
+public sealed class OverlayRaycaster : BaseRaycaster
+{
+    // Shared by every raycaster and emptied at the end of each raycast; raycasts do not nest.
+    private static readonly List<Graphic> _sortedGraphics = [];
+
+    private Canvas? _canvas;
+
+    public override Camera? EventCamera => null;
+
+    public override int SortOrderPriority =>
+        CanvasOf is { renderMode: RenderMode.ScreenSpaceOverlay } canvas ? canvas.sortingOrder : base.SortOrderPriority;
+
+    public override int RenderOrderPriority =>
+        CanvasOf is { renderMode: RenderMode.ScreenSpaceOverlay } canvas ? canvas.RootCanvas.RenderOrder : base.RenderOrderPriority;
+
+    private Canvas? CanvasOf => _canvas ??= GetComponent<Canvas>();
+
+    public override void Raycast(PointerEventData eventData, List<RaycastResult> results)
+    {
+        var canvas = CanvasOf;
+        if (canvas is null || !canvas.IsActiveAndEnabled)
+            return;
+        var graphics = GraphicRegistry.GetRaycastTargets(canvas);
+        if (graphics.Count == 0)
+            return;
+
+        var (position, display) = DisplayUtil.RelativeMouseAt(eventData.Position);
+        if (Vector2.DistanceSquared(position, Vector2.Zero) < 1e-10f)
+            position = eventData.Position;
+        else if (display != canvas.targetDisplay)
+            return;
+
+        // Only one display exists here, so every target display measures as the screen.
+        var viewport = new Vector2(position.X / Screen.Width, position.Y / Screen.Height);
+        if (viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f)
+            return;
+
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var graphic = graphics[i];
+            if (!graphic.raycastTarget || graphic.IsCulled || graphic.Depth == -1)
+                continue;
+            if (graphic.RectNode is not { } rect || !rect.Contains(position, graphic.raycastPadding))
+                continue;
+            if (graphic.Raycast(position))
+                InsertByDepth(graphic);
+        }
+
+        for (var i = 0; i < _sortedGraphics.Count; i++)
+        {
+            var graphic = _sortedGraphics[i];
+            results.Add(new RaycastResult(
+                graphic.SceneObject,
+                this,
+                0f,
+                results.Count,
+                graphic.Depth,
+                canvas.sortingLayer,
+                canvas.sortingOrder,
+                graphic.Node.Position,
+                -graphic.Node.Forward,
+                position,
+                canvas.targetDisplay));
+        }
+
+        _sortedGraphics.Clear();
+    }
+
+    // Highest depth first; equal depths keep registration order.
+    private static void InsertByDepth(Graphic graphic)
+    {
+        var depth = graphic.Depth;
+        var index = _sortedGraphics.Count;
+        while (index > 0 && _sortedGraphics[index - 1].Depth < depth)
+            index--;
+        _sortedGraphics.Insert(index, graphic);
+    }
+}

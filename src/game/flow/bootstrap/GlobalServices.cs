@@ -1,0 +1,45 @@
+using ZellShop.Platform.Content;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.SceneManagement.Bootstrapper;
+
+/// <summary>The services that live for the whole process, spawned once from the first scene.</summary>
+public sealed class GlobalServices : DataAsset
+{
+    public SceneObject? core;
+    public List<SceneObject> global = [];
+    public List<SceneObject> debug = [];
+    public bool debugMode;
+
+    /// <summary>The spawned copy of <see cref="core"/>; while it exists the services are up.</summary>
+    public SceneObject? Core { get; private set; }
+
+    /// <summary>
+    /// Spawns the debug services (in debug mode or an authoring editor), then the global ones, then
+    /// the core, so every service is registered before the core's level cycle starts. A second call
+    /// while the core lives does nothing.
+    /// </summary>
+    public void Init()
+    {
+        if (Core is { Exists: true })
+            return;
+        if (debugMode || World.Current.Settings.IsEditor)
+        {
+            foreach (var template in debug)
+                Spawn(template);
+        }
+
+        foreach (var template in global)
+            Spawn(template);
+        Core = core is null ? null : Spawn(core);
+    }
+
+    private static SceneObject Spawn(SceneObject template)
+    {
+        var copy = SceneObject.Instantiate(template);
+        copy.Name = "~ " + template.Name + " ~";
+        copy.MarkPersistent();
+        return copy;
+    }
+}

@@ -1,0 +1,11 @@
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.SceneManagement.Bootstrapper;
+
+/// <summary>Starts the global services when the first scene opens.</summary>
+public sealed class GlobalServicesLoader : Component
+{
+    public GlobalServices? services;
+
+    protected override void OnCreate() => services?.Init();
+}

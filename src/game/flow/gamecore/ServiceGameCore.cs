@@ -1,0 +1,31 @@
+using ZellCommons.Runtime.SceneManagement.GameCore.States;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.StateMachine;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.SceneManagement.GameCore;
+
+/// <summary>The level cycle: splash, load, play, win, load the next level, for as long as the process runs.</summary>
+public sealed class ServiceGameCore : Component, IGameCore
+{
+    public static readonly ServiceContainer<IGameCore> Container = Locator.Single<IGameCore>();
+
+    private Fsm<ServiceGameCore, SGameAbstract>? _fsm;
+
+    /// <summary>The level number, stored under "Level".</summary>
+    public ObservableData<int> Level { get; } = new(0);
+
+    /// <summary>The state the cycle is in; null before creation.</summary>
+    public SGameAbstract? State => _fsm?.State;
+
+    public void FinishLevel() => _fsm?.State.FinishLevel();
+
+    protected override void OnCreate()
+    {
+        // Lives as long as the process, so it never detaches.
+        Container.Attach(this);
+        ObservableUtils.ConnectPref(Level, "Level", 0);
+        _fsm = new Fsm<ServiceGameCore, SGameAbstract>(this, new SGameInit());
+    }
+}

@@ -1,0 +1,23 @@
+using ZellCommons.Runtime.SceneManagement.UISplashscreen;
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Timing;
+
+namespace ZellCommons.Runtime.SceneManagement.GameCore.States;
+
+/// <summary>Covers the screen, sets the frame pacing and moves on to the first load after 50 ms of game time.</summary>
+public sealed class SGameInit : SGameAbstract
+{
+    private static ISplashscreen? Splashscreen => Locator.Resolve<ISplashscreen>();
+
+    public override async void Enter()
+    {
+        _ = Splashscreen?.Show("PLEASE WAIT");
+        var settings = World.Current.Settings;
+        settings.VSyncCount = 0;
+        settings.TargetFrameRate = 60;
+        settings.BackgroundLoadingPriority = LoadingPriority.Low;
+        await Wait.Milliseconds(50);
+        ChangeState<SGameLevelLoad>();
+    }
+}

@@ -1,0 +1,58 @@
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Scenes;
+using ZellShop.Platform.Timing;
+
+namespace ZellCommons.Runtime.SceneManagement.LevelLoader;
+
+/// <summary>
+/// Maps level numbers onto the level scenes after the loader scene, wrapping around, and swaps the
+/// level scene through the loader scene.
+/// </summary>
+public sealed class ServiceLevelLoader : Component, ILevelLoader
+{
+    public static readonly ServiceContainer<ILevelLoader> Container = Locator.Single<ILevelLoader>();
+
+    public int loaderIndex;
+
+    private static SceneDirector Scenes => World.Current.Scenes;
+
+    private int LevelCount => Scenes.SceneCount - loaderIndex - 1;
+
+    /// <summary>The build index that <paramref name="level"/> plays in.</summary>
+    public int SceneIndexOf(int level)
+    {
+        var count = LevelCount;
+        if (count <= 0)
+            throw new InvalidOperationException($"no level scene follows the loader scene (index {loaderIndex}) in a build of {Scenes.SceneCount} scenes");
+        // Wraps negative numbers too, so a corrupted stored level still names a level scene.
+        return loaderIndex + (((level % count) + count) % count) + 1;
+    }
+
+    public async Task LoadLevel(int level)
+    {
+        var sceneIndex = SceneIndexOf(level);
+        if (Scenes.ActiveBuildIndex == sceneIndex)
+            return;
+        if (Scenes.ActiveBuildIndex > 0)
+            await Unload();
+        await LoadScene(sceneIndex);
+        await Wait.RealMilliseconds(1000);
+    }
+
+    /// <summary>Replaces the current scene with the loader scene.</summary>
+    public Task Unload() => LoadScene(loaderIndex);
+
+    protected override void OnCreate() => Container.Attach(this);
+
+    protected override void OnDestroy() => Container.Detach(this);
+
+    private static async Task LoadScene(int index)
+    {
+        var load = Scenes.LoadAsync(index);
+        while (!load.IsDone)
+            await Wait.RealMilliseconds(100);
+        await load.Completion;
+    }
+}

@@ -1,0 +1,18 @@
+namespace ZellCommons.Runtime.Looting.Core;
+
+/// <summary>An amount of one currency: a price, or a part of one.</summary>
+public sealed class LootEntry
+{
+    public LootableDefinition? type;
+    public int amount;
+
+    public LootEntry()
+    {
+    }
+
+    public LootEntry(LootableDefinition type, int amount)
+    {
+        this.type = type;
+        this.amount = amount;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using ZellCommons.Runtime.Looting.Core;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Looting.Inventory;
+
+/// <summary>The player's balance of every currency, each stored under "__inventory_" + the currency's guid.</summary>
+public sealed class Inventory : Component, IInventory
+{
+    public const string Key = "__inventory_";
+
+    public static readonly ServiceContainer<IInventory> Container = Locator.Single<IInventory>();
+
+    private readonly Dictionary<LootableDefinition, ObservableData<int>> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly StringBuilder _balance = new();
+
+    public void Receive(LootableDefinition type, int amount)
+    {
+        var balance = Balance(type);
+        balance.Value += amount;
+    }
+
+    public int GetAmount(LootableDefinition type) => Balance(type).Value;
+
+    /// <summary>The observable balance of <paramref name="type"/>, bound to the store on first use.</summary>
+    public ObservableData<int> Balance(LootableDefinition type)
+    {
+        if (_cache.TryGetValue(type, out var balance))
+            return balance;
+        balance = new ObservableData<int>(0);
+        _cache.Add(type, balance);
+        ObservableUtils.ConnectPref(balance, Key + type.guid, 0);
+        return balance;
+    }
+
+    public bool CanPay(IReadOnlyList<LootEntry> cost)
+    {
+        for (var i = 0; i < cost.Count; i++)
+        {
+            var type = cost[i].type;
+            if (type is null || GetAmount(type) < SumOf(cost, type))
+                return false;
+        }
+
+        return true;
+    }
+
+    // Entries of one currency are added up, so a price listed in two parts can never overdraw it.
+    private static int SumOf(IReadOnlyList<LootEntry> cost, LootableDefinition type)
+    {
+        var sum = 0;
+        for (var i = 0; i < cost.Count; i++)
+        {
+            if (cost[i].type == type)
+                sum += cost[i].amount;
+        }
+
+        return sum;
+    }
+
+    public bool TryPay(IReadOnlyList<LootEntry> cost)
+    {
+        if (!CanPay(cost))
+            return false;
+        for (var i = 0; i < cost.Count; i++)
+        {
+            var balance = Balance(cost[i].type!);
+            balance.Value -= cost[i].amount;
+        }
+
+        return true;
+    }
+
+    public string ComposeBalance(IReadOnlyList<LootableDefinition> listed)
+    {
+        _balance.Clear();
+        for (var i = 0; i < listed.Count; i++)
+            _balance.Append(CultureInfo.InvariantCulture, $"{GetAmount(listed[i])}\n");
+        return _balance.ToString().Trim();
+    }
+
+    protected override void OnCreate() => Container.Attach(this);
+
+    protected override void OnDestroy() => Container.Detach(this);
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+using PlatformLabel = ZellShop.Platform.UI.Label;
+
+namespace ZellCore.Runtime.MVVM.ViewModels.Label;
+
+/// <summary>Shows a text cell through <see cref="mask"/>, with the value in place of {0}.</summary>
+public sealed class VMLabel : AViewModel<string?, PlatformLabel>
+{
+    public string mask = "{0}";
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Component is { } label)
+            label.StaticScaleHint = true;
+    }
+
+    protected override void OnValue(string? value)
+    {
+        if (Component is not { } label)
+            return;
+        label.StaticScaleHint = false;
+        label.text = string.Format(CultureInfo.InvariantCulture, mask, value);
+    }
+}

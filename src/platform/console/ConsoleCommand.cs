@@ -1,0 +1,35 @@
+namespace ZellShop.Platform.Diagnostics;
+
+/// <summary>One command of the debug console: its name, what it does and the type of its one argument.</summary>
+public sealed class ConsoleCommand
+{
+    // Returns null when the command ran, or the answer that explains why it did not.
+    private readonly Func<string, string?> _run;
+
+    internal ConsoleCommand(string name, string description, Type? argumentType, Func<string, string?> run)
+    {
+        Name = name;
+        Description = description;
+        ArgumentType = argumentType;
+        _run = run;
+    }
+
+    public string Name { get; }
+
+    public string Description { get; }
+
+    /// <summary>The type the argument text is parsed into; null for a command that takes none.</summary>
+    public Type? ArgumentType { get; }
+
+    /// <summary>The name followed by the argument's type in angle brackets, as help lists it.</summary>
+    public string Usage => ArgumentType is null ? Name : $"{Name} <{ArgumentTypeName(ArgumentType)}>";
+
+    internal string? Run(string argument) => _run(argument);
+
+    internal static string ArgumentTypeName(Type type) =>
+        type == typeof(int) ? "int"
+        : type == typeof(float) ? "float"
+        : type == typeof(bool) ? "bool"
+        : type == typeof(string) ? "string"
+        : type.Name;
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text;
+
+namespace ZellShop.Platform.Diagnostics;
+
+/// <summary>
+/// The in-game debug console of one world: named commands with a description and no argument or
+/// one typed argument, run from a typed line. Commands are never removed; registering a name again
+/// replaces the earlier command. Main thread only.
+/// </summary>
+public sealed class DebugConsole
+{
+    public const int HistoryLimit = 100;
+    public const string HelpCommand = "help";
+    public const string Done = "ok";
+
+    private readonly List<ConsoleCommand> _commands = [];
+    private readonly List<string> _history = [];
+
+    public IReadOnlyList<ConsoleCommand> Commands => _commands;
+
+    /// <summary>The non-empty lines given to <see cref="Execute"/>, oldest first, at most <see cref="HistoryLimit"/>.</summary>
+    public IReadOnlyList<string> History => _history;
+
+    /// <exception cref="ArgumentException">The name is empty, has white space or is "help".</exception>
+    public void Register(string name, string description, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        CheckName(name);
+        Add(new ConsoleCommand(name, description ?? "", null, argument =>
+        {
+            if (argument.Length > 0)
+                return $"{name} expects no argument, got '{argument}'";
+            action();
+            return null;
+        }));
+    }
+
+    /// <summary>Registers a command with one argument, parsed with the invariant culture.</summary>
+    /// <exception cref="ArgumentException">The name is not usable, or T is not int, float, string or bool.</exception>
+    public void Register<T>(string name, string description, Action<T> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        CheckName(name);
+        var type = typeof(T);
+        if (type != typeof(int) && type != typeof(float) && type != typeof(string) && type != typeof(bool))
+            throw new ArgumentException($"command '{name}': an argument of type {type.Name} cannot be typed; use int, float, string or bool", nameof(action));
+        var typeName = ConsoleCommand.ArgumentTypeName(type);
+        Add(new ConsoleCommand(name, description ?? "", type, argument =>
+        {
+            if (!TryParse(argument, out T value))
+                return $"{name} expects one {typeName} argument, got {Describe(argument)}";
+            action(value);
+            return null;
+        }));
+    }
+
+    /// <summary>Runs one typed line and returns the answer to show; never throws.</summary>
+    public string Execute(string line)
+    {
+        var text = (line ?? "").Trim();
+        if (text.Length == 0)
+            return ListCommands();
+        Remember(text);
+
+        var split = IndexOfWhiteSpace(text);
+        var name = split < 0 ? text : text[..split];
+        var argument = split < 0 ? "" : text[split..].Trim();
+
+        if (string.Equals(name, HelpCommand, StringComparison.OrdinalIgnoreCase))
+            return argument.Length == 0 ? ListCommands() : DescribeCommand(argument);
+
+        var command = Find(name);
+        if (command is null)
+            return Unknown(name);
+        try
+        {
+            return command.Run(argument) ?? Done;
+        }
+        catch (Exception e)
+        {
+            return $"{command.Name} failed: {e.Message}";
+        }
+    }
+
+    private static bool TryParse<T>(string text, out T value)
+    {
+        // Each branch is specialised away per T, so the casts through object do not box.
+        value = default!;
+        if (typeof(T) == typeof(string))
+        {
+            var unquoted = Unquote(text);
+            value = (T)(object)unquoted;
+            return text.Length > 0;
+        }
+
+        if (typeof(T) == typeof(int))
+        {
+            var ok = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number);
+            value = (T)(object)number;
+            return ok;
+        }
+
+        if (typeof(T) == typeof(float))
+        {
+            var ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number);
+            value = (T)(object)number;
+            return ok;
+        }
+
+        if (typeof(T) == typeof(bool))
+        {
+            var ok = TryParseBool(text, out var flag);
+            value = (T)(object)flag;
+            return ok;
+        }
+
+        return false;
+    }
+
+    private static bool TryParseBool(string text, out bool value)
+    {
+        if (bool.TryParse(text, out value))
+            return true;
+        switch (text.ToLowerInvariant())
+        {
+            case "1" or "on" or "yes":
+                value = true;
+                return true;
+            case "0" or "off" or "no":
+                value = false;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string Unquote(string text) =>
+        text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : text;
+
+    private static string Describe(string argument) => argument.Length == 0 ? "nothing" : $"'{argument}'";
+
+    private static string Unknown(string name) => $"unknown command '{name}'; type {HelpCommand} for the list";
+
+    private static int IndexOfWhiteSpace(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsWhiteSpace(text[i]))
+                return i;
+        }
+
+        return -1;
+    }
+
+    private static void CheckName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length == 0 || IndexOfWhiteSpace(name) >= 0)
+            throw new ArgumentException($"'{name}' is not a command name: it must be one word", nameof(name));
+        if (string.Equals(name, HelpCommand, StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"'{name}' is the console's own command", nameof(name));
+    }
+
+    private void Add(ConsoleCommand command)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            if (string.Equals(_commands[i].Name, command.Name, StringComparison.OrdinalIgnoreCase))
+            {
+                _commands[i] = command;
+                return;
+            }
+        }
+
+        _commands.Add(command);
+    }
+
+    private ConsoleCommand? Find(string name)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            if (string.Equals(_commands[i].Name, name, StringComparison.OrdinalIgnoreCase))
+                return _commands[i];
+        }
+
+        return null;
+    }
+
+    private void Remember(string line)
+    {
+        if (_history.Count == HistoryLimit)
+            _history.RemoveAt(0);
+        _history.Add(line);
+    }
+
+    private string ListCommands()
+    {
+        if (_commands.Count == 0)
+            return "no commands registered";
+        var width = 0;
+        for (var i = 0; i < _commands.Count; i++)
+            width = Math.Max(width, _commands[i].Usage.Length);
+        var text = new StringBuilder("commands:");
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            var command = _commands[i];
+            text.Append('\n').Append("  ").Append(command.Usage.PadRight(width));
+            if (command.Description.Length > 0)
+                text.Append("  ").Append(command.Description);
+        }
+
+        return text.ToString();
+    }
+
+    private string DescribeCommand(string name)
+    {
+        var command = Find(name);
+        if (command is null)
+            return Unknown(name);
+        return command.Description.Length == 0 ? command.Usage : $"{command.Usage}  {command.Description}";
+    }
+}

@@ -1,0 +1,413 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ZellShop.Platform.Maths;
+
+namespace ZellShop.Platform.Content;
+
+internal sealed partial class ContentBuild
+{
+    /// <summary>Converts a value by the type it goes into; false (with the error reported) when it does not fit.</summary>
+    private bool ReadValue(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind == ContentNodeKind.Null)
+            return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null || Mismatch(node, type, scope, path);
+        type = Nullable.GetUnderlyingType(type) ?? type;
+
+        if (ContentTypes.TryGetTextValue(type, out var parse))
+            return ReadText(node, type, parse, scope, path, out value);
+        if (type == typeof(string))
+        {
+            value = node.Text;
+            return node.IsString || Mismatch(node, type, scope, path);
+        }
+
+        if (type == typeof(bool))
+        {
+            value = node.Kind == ContentNodeKind.True;
+            return node.Kind is ContentNodeKind.True or ContentNodeKind.False || Mismatch(node, type, scope, path);
+        }
+
+        if (type.IsEnum)
+            return ReadEnum(node, type, scope, path, out value);
+        if (IsNumber(type))
+            return ReadNumber(node, type, scope, path, out value);
+        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
+            return ReadVector(node, type, scope, path, out value);
+        if (type == typeof(Color))
+            return ReadColor(node, scope, path, out value);
+        if (type == typeof(Curve))
+            return ReadCurve(node, scope, path, out value);
+        if (type == typeof(Gradient))
+            return ReadGradient(node, scope, path, out value);
+        if (type.IsArray || IsList(type))
+            return ReadSequence(node, type, scope, path, out value);
+        if (IsReference(type))
+            return ReadReference(node, type, scope, path, out value);
+        if (IsPlain(type))
+            return ReadPlain(node, type, scope, path, out value);
+
+        errors.Add(scope.File, node, $"{path} has type {TypeName(type)}, which content cannot set");
+        return false;
+    }
+
+    private bool Mismatch(ContentNode node, Type type, FileScope scope, ValuePath path)
+    {
+        errors.Add(scope.File, node, $"{path} expects {Expected(type)}, got {node.Describe()}");
+        return false;
+    }
+
+    private bool ReadText(ContentNode node, Type type, Func<string, object?> parse, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (!node.IsString)
+            return Mismatch(node, type, scope, path);
+        try
+        {
+            value = parse(node.Text!);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            errors.Add(scope.File, node, $"{path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private bool ReadEnum(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (!node.IsString)
+            return Mismatch(node, type, scope, path);
+        var names = Enum.GetNames(type);
+        if (Array.IndexOf(names, node.Text) < 0)
+        {
+            errors.Add(scope.File, node, $"unknown member '{node.Text}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
+            return false;
+        }
+
+        value = Enum.Parse(type, node.Text!, ignoreCase: false);
+        return true;
+    }
+
+    private bool ReadNumber(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Number)
+            return Mismatch(node, type, scope, path);
+        var number = node.Number;
+        var code = Type.GetTypeCode(type);
+        var whole = code is not (TypeCode.Single or TypeCode.Double or TypeCode.Decimal);
+        if (whole && Math.Floor(number) != number)
+            return Mismatch(node, type, scope, path);
+        try
+        {
+            if (code == TypeCode.Int64 && long.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var exact))
+                value = exact;
+            else if (code == TypeCode.UInt64 && ulong.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var exactUnsigned))
+                value = exactUnsigned;
+            else if (code == TypeCode.Single && double.IsFinite(number) && Math.Abs(number) > float.MaxValue)
+                throw new OverflowException();
+            else if (double.IsNaN(number))
+                throw new OverflowException();
+            else
+                value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (OverflowException)
+        {
+            errors.Add(scope.File, node, $"{path}: {node.Text} is out of range for {TypeName(type)}");
+            return false;
+        }
+    }
+
+    private bool ReadVector(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
+        if (!TryFloats(node, count, count, out var f))
+            return Mismatch(node, type, scope, path);
+        if (type == typeof(Vector2))
+            value = new Vector2(f[0], f[1]);
+        else if (type == typeof(Vector3))
+            value = new Vector3(f[0], f[1], f[2]);
+        else if (type == typeof(Vector4))
+            value = new Vector4(f[0], f[1], f[2], f[3]);
+        else
+            value = Euler.ToQuaternion(new Vector3(f[0], f[1], f[2]));
+        return true;
+    }
+
+    private bool ReadColor(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.IsString && node.Text!.StartsWith('#'))
+        {
+            try
+            {
+                value = Color.FromHex(node.Text);
+                return true;
+            }
+            catch (FormatException)
+            {
+                return Mismatch(node, typeof(Color), scope, path);
+            }
+        }
+
+        if (!TryFloats(node, 3, 4, out var f))
+            return Mismatch(node, typeof(Color), scope, path);
+        value = new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+        return true;
+    }
+
+    private bool ReadCurve(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Array)
+            return Mismatch(node, typeof(Curve), scope, path);
+        var keys = new List<(Keyframe Key, bool Linear, int Order)>();
+        var ok = true;
+        for (var i = 0; i < node.Items.Count; i++)
+        {
+            var item = node.Items[i];
+            if (!TryFloats(item, 2, 4, out var f) || f.Length == 3)
+            {
+                errors.Add(scope.File, item, $"{path.Index(i)}: a curve key is [time, value] or [time, value, inTangent, outTangent], got {item.Describe()}");
+                ok = false;
+                continue;
+            }
+
+            keys.Add(f.Length == 2 ? (new Keyframe(f[0], f[1]), true, i) : (new Keyframe(f[0], f[1], f[2], f[3]), false, i));
+        }
+
+        if (!ok)
+            return false;
+
+        // Tangents follow the neighbours in time, so the keys are put in time order first (stable).
+        keys.Sort(static (a, b) => a.Key.Time != b.Key.Time ? a.Key.Time.CompareTo(b.Key.Time) : a.Order.CompareTo(b.Order));
+        var frames = new Keyframe[keys.Count];
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i].Key;
+            if (keys[i].Linear)
+            {
+                var before = i > 0 ? Slope(keys[i - 1].Key, key) : (float?)null;
+                var after = i < keys.Count - 1 ? Slope(key, keys[i + 1].Key) : (float?)null;
+                key = key with { InTangent = before ?? after ?? 0f, OutTangent = after ?? before ?? 0f };
+            }
+
+            frames[i] = key;
+        }
+
+        value = new Curve(frames);
+        return true;
+    }
+
+    private static float Slope(Keyframe a, Keyframe b) => b.Time == a.Time ? 0f : (b.Value - a.Value) / (b.Time - a.Time);
+
+    private bool ReadGradient(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Object)
+            return Mismatch(node, typeof(Gradient), scope, path);
+        var colors = new List<GradientColorKey>();
+        var alphas = new List<GradientAlphaKey>();
+        var ok = true;
+        foreach (var member in node.Members)
+        {
+            var keys = path.Member(member.Name);
+            if (member.Name is not ("colors" or "alphas"))
+            {
+                errors.Add(scope.File, member, $"unknown key '{member.Name}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
+                ok = false;
+                continue;
+            }
+
+            if (member.Value.Kind != ContentNodeKind.Array)
+            {
+                ok = Mismatch(member.Value, typeof(Gradient), scope, keys);
+                continue;
+            }
+
+            for (var i = 0; i < member.Value.Items.Count; i++)
+            {
+                var item = member.Value.Items[i];
+                var isColor = member.Name == "colors";
+                if (item.Kind != ContentNodeKind.Array || item.Items.Count != 2 || item.Items[1].Kind != ContentNodeKind.Number)
+                {
+                    var form = isColor ? "[\"#RRGGBB\", time]" : "[alpha, time]";
+                    errors.Add(scope.File, item, $"{keys.Index(i)}: a gradient key is {form}, got {item.Describe()}");
+                    ok = false;
+                    continue;
+                }
+
+                var time = (float)item.Items[1].Number;
+                if (!isColor)
+                {
+                    if (ReadValue(item.Items[0], typeof(float), scope, keys.Index(i), out var alpha))
+                        alphas.Add(new GradientAlphaKey((float)alpha!, time));
+                    else
+                        ok = false;
+                }
+                else if (ReadValue(item.Items[0], typeof(Color), scope, keys.Index(i), out var color))
+                {
+                    colors.Add(new GradientColorKey((Color)color!, time));
+                }
+                else
+                {
+                    ok = false;
+                }
+            }
+        }
+
+        if (ok)
+            value = new Gradient([.. colors], [.. alphas]);
+        return ok;
+    }
+
+    private bool ReadSequence(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Array)
+            return Mismatch(node, type, scope, path);
+        var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+        var items = new object?[node.Items.Count];
+        var ok = true;
+        for (var i = 0; i < items.Length; i++)
+            ok &= ReadValue(node.Items[i], elementType, scope, path.Index(i), out items[i]);
+        if (!ok)
+            return false;
+
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, items.Length);
+            for (var i = 0; i < items.Length; i++)
+                array.SetValue(items[i], i);
+            value = array;
+        }
+        else
+        {
+            var list = (IList)Activator.CreateInstance(type, items.Length)!;
+            foreach (var item in items)
+                list.Add(item);
+            value = list;
+        }
+
+        return true;
+    }
+
+    private bool ReadPlain(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    {
+        value = null;
+        if (node.Kind != ContentNodeKind.Object)
+            return Mismatch(node, type, scope, path);
+        var instance = Activator.CreateInstance(type)!;
+        var fields = AuthoredFields.Of(type);
+        var ok = true;
+        foreach (var member in node.Members)
+        {
+            if (!fields.TryGetValue(member.Name, out var field))
+            {
+                errors.Add(scope.File, member, $"unknown field '{member.Name}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
+                ok = false;
+                continue;
+            }
+
+            // A struct is set through its box, which is the value handed back.
+            if (ReadValue(member.Value, field.FieldType, scope, path.Member(member.Name), out var fieldValue))
+                field.SetValue(instance, fieldValue);
+            else
+                ok = false;
+        }
+
+        value = instance;
+        return ok;
+    }
+
+    private static bool TryFloats(ContentNode node, int min, int max, out float[] values)
+    {
+        values = [];
+        if (node.Kind != ContentNodeKind.Array || node.Items.Count < min || node.Items.Count > max)
+            return false;
+        values = new float[node.Items.Count];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var item = node.Items[i];
+            if (item.Kind != ContentNodeKind.Number || !double.IsFinite(item.Number))
+                return false;
+            values[i] = (float)item.Number;
+        }
+
+        return true;
+    }
+
+    private static bool IsNumber(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal;
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    // A nested value written field by field: a concrete class or struct that is not a collection.
+    private static bool IsPlain(Type type) =>
+        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !type.IsPointer && !type.ContainsGenericParameters
+        && type != typeof(object) && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)
+        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
+
+    private static string Expected(Type type)
+    {
+        if (ContentTypes.TryGetTextValue(type, out _))
+            return $"a string ({TypeName(type)})";
+        if (type == typeof(string))
+            return "a string";
+        if (type == typeof(bool))
+            return "true or false (bool)";
+        if (type.IsEnum)
+            return $"a member name of {type.Name}";
+        if (IsNumber(type))
+        {
+            var code = Type.GetTypeCode(type);
+            return code is TypeCode.Single or TypeCode.Double or TypeCode.Decimal ? $"a number ({TypeName(type)})" : $"a whole number ({TypeName(type)})";
+        }
+
+        if (type == typeof(Vector2))
+            return "[x, y] (Vector2)";
+        if (type == typeof(Vector3))
+            return "[x, y, z] (Vector3)";
+        if (type == typeof(Vector4))
+            return "[x, y, z, w] (Vector4)";
+        if (type == typeof(Quaternion))
+            return "Euler angles [x, y, z] in degrees (Quaternion)";
+        if (type == typeof(Color))
+            return "a Color: \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a]";
+        if (type == typeof(Curve))
+            return "a Curve: [[time, value], ...] or [[time, value, inTangent, outTangent], ...]";
+        if (type == typeof(Gradient))
+            return "a Gradient: { \"colors\": [[\"#RRGGBB\", time], ...], \"alphas\": [[alpha, time], ...] }";
+        if (type.IsArray || IsList(type))
+            return $"an array ({TypeName(type)})";
+        if (IsReference(type))
+            return $"a reference to {TypeName(type)} ({Prefixes(type)})";
+        return $"an object with the fields of {TypeName(type)}";
+    }
+
+    private static string TypeName(Type type)
+    {
+        if (type.IsArray)
+            return TypeName(type.GetElementType()!) + "[]";
+        if (type.IsGenericType)
+        {
+            var name = type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)];
+            return $"{name}<{string.Join(", ", Array.ConvertAll(type.GetGenericArguments(), TypeName))}>";
+        }
+
+        return Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean when !type.IsEnum => "bool",
+            TypeCode.Int32 when !type.IsEnum => "int",
+            TypeCode.Int64 when !type.IsEnum => "long",
+            TypeCode.Single => "float",
+            TypeCode.Double => "double",
+            TypeCode.String => "string",
+            _ => type.Name,
+        };
+    }
+}

@@ -1,0 +1,368 @@
+using System.Numerics;
+using System.Reflection;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Content;
+
+/// <summary>
+/// One run that turns content trees into objects: first every object and component (so each has a
+/// path for <c>node:</c> references), then every field. A template instance is built from the
+/// template's file, so a template may contain others in any order; only containing itself is an error.
+/// </summary>
+internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors errors, bool detached)
+{
+    private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private readonly List<PendingFields> _pending = [];
+    private readonly List<string> _expanding = [];
+
+    /// <summary>Builds a template file's tree outside every scene; its fields wait for <see cref="ApplyFields"/>.</summary>
+    public SceneObject? BuildTemplate(TemplateEntry entry)
+    {
+        _expanding.Add(entry.File.Id);
+        var root = BuildObject(entry.File.Root, null, new FileScope(entry.File), null, templateRoot: true);
+        _expanding.RemoveAt(_expanding.Count - 1);
+        return root;
+    }
+
+    /// <summary>Builds a scene file's objects: roots of the active scene, or detached when only checking.</summary>
+    public void BuildScene(ContentFile file)
+    {
+        var root = file.Root;
+        if (root.Kind != ContentNodeKind.Object)
+        {
+            errors.Add(file, root, $"a scene file holds {{ \"objects\": [ ... ] }}, got {root.Describe()}");
+            return;
+        }
+
+        var scope = new FileScope(file);
+        foreach (var member in root.Members)
+        {
+            if (member.Name != "objects")
+                errors.Add(file, member, $"unknown key '{member.Name}' in a scene file (it holds \"objects\")");
+            else if (member.Value.Kind != ContentNodeKind.Array)
+                errors.Add(file, member.Value, $"key 'objects' expects an array of objects, got {member.Value.Describe()}");
+            else
+            {
+                foreach (var item in member.Value.Items)
+                    BuildObject(item, null, scope, null, templateRoot: false);
+            }
+        }
+
+        ApplyFields();
+    }
+
+    public void QueueAssetFields(DataAsset asset, ContentFile file) =>
+        _pending.Add(new PendingFields(asset, file.Root, new FileScope(file), $"asset type '{asset.GetType().Name}'", PendingKind.Asset));
+
+    public void ApplyFields()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+            Apply(_pending[i]);
+        _pending.Clear();
+    }
+
+    private SceneObject? BuildObject(ContentNode spec, SceneObject? parent, FileScope scope, string? parentPath, bool templateRoot)
+    {
+        var file = scope.File;
+        if (spec.Kind != ContentNodeKind.Object)
+        {
+            errors.Add(file, spec, $"an object is written {{ \"name\": \"...\", ... }}, got {spec.Describe()}");
+            return null;
+        }
+
+        if (spec.Find("template") is { } template)
+            return BuildInstance(spec, template, parent, scope, parentPath);
+        if (!ReadName(spec, file, out var name))
+            return null;
+
+        var obj = Create(name, parent);
+
+        // A child takes its parent's layer; a template's root keeps its own, as an instantiated copy would.
+        if (templateRoot && parent is not null)
+            obj.Layer = 0;
+        var path = parentPath is null ? name : $"{parentPath}/{name}";
+        scope.Register(path, obj);
+
+        ContentNode? components = null;
+        ContentNode? children = null;
+        foreach (var member in spec.Members)
+        {
+            switch (member.Name)
+            {
+                case "name":
+                    break;
+                case "components":
+                    components = member.Value;
+                    break;
+                case "children":
+                    children = member.Value;
+                    break;
+                default:
+                    if (!ApplyPlacement(obj, member, scope))
+                        errors.Add(file, member, $"unknown key '{member.Name}' on object '{name}'");
+                    break;
+            }
+        }
+
+        if (components is not null)
+            BuildComponents(obj, components, scope);
+        if (children is not null)
+        {
+            if (children.Kind != ContentNodeKind.Array)
+                errors.Add(file, children, $"key 'children' expects an array of objects, got {children.Describe()}");
+            else
+            {
+                foreach (var child in children.Items)
+                    BuildObject(child, obj, scope, path, templateRoot: false);
+            }
+        }
+
+        return obj;
+    }
+
+    private SceneObject? BuildInstance(ContentNode spec, ContentMember template, SceneObject? parent, FileScope scope, string? parentPath)
+    {
+        var file = scope.File;
+        if (!template.Value.IsString)
+        {
+            errors.Add(file, template.Value, $"key 'template' expects a template path, got {template.Value.Describe()}");
+            return null;
+        }
+
+        var templatePath = template.Value.Text!;
+        if (!catalog.Templates.TryGetValue(templatePath, out var entry))
+        {
+            errors.Add(file, template.Value, $"no template '{templatePath}' (no file {templatePath}.template.json)");
+            return null;
+        }
+
+        if (_expanding.Contains(templatePath))
+        {
+            errors.Add(file, template.Value, $"template cycle: '{templatePath}' would contain itself ({string.Join(" > ", _expanding)} > {templatePath})");
+            return null;
+        }
+
+        _expanding.Add(templatePath);
+        var copy = BuildObject(entry.File.Root, parent, new FileScope(entry.File), null, templateRoot: true);
+        _expanding.RemoveAt(_expanding.Count - 1);
+
+        // A template that cannot be built is reported in its own file.
+        if (copy is null)
+            return null;
+
+        ContentNode? overrides = null;
+        foreach (var member in spec.Members)
+        {
+            switch (member.Name)
+            {
+                case "template":
+                    break;
+                case "name":
+                    if (ReadName(spec, file, out var name))
+                        copy.Name = name;
+                    break;
+                case "overrides":
+                    overrides = member.Value;
+                    break;
+                default:
+                    if (!ApplyPlacement(copy, member, scope))
+                        errors.Add(file, member, $"unknown key '{member.Name}' on an instance of '{templatePath}'");
+                    break;
+            }
+        }
+
+        RegisterTree(scope, parentPath is null ? copy.Name : $"{parentPath}/{copy.Name}", copy);
+        if (overrides is not null)
+            QueueOverrides(copy, templatePath, overrides, scope);
+        return copy;
+    }
+
+    private bool ReadName(ContentNode spec, ContentFile file, out string name)
+    {
+        name = "";
+        var member = spec.Find("name");
+        if (member is null)
+        {
+            errors.Add(file, spec, "object has no 'name'");
+            return false;
+        }
+
+        if (!member.Value.IsString || member.Value.Text!.Length == 0)
+        {
+            errors.Add(file, member.Value, $"key 'name' expects a non-empty string, got {member.Value.Describe()}");
+            return false;
+        }
+
+        if (member.Value.Text.Contains('/', StringComparison.Ordinal))
+        {
+            errors.Add(file, member.Value, $"object name '{member.Value.Text}' contains '/', which separates the names of a node path");
+            return false;
+        }
+
+        name = member.Value.Text;
+        return true;
+    }
+
+    private SceneObject Create(string name, SceneObject? parent)
+    {
+        if (parent is not null)
+            return new SceneObject(name, parent);
+        return detached ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+    }
+
+    /// <summary>Sets a placement key; false when the key is not one.</summary>
+    private bool ApplyPlacement(SceneObject obj, ContentMember member, FileScope scope)
+    {
+        var key = ValuePath.Key(member.Name);
+        switch (member.Name)
+        {
+            case "active":
+                if (ReadValue(member.Value, typeof(bool), scope, key, out var active))
+                    obj.SetActive((bool)active!);
+                return true;
+            case "layer":
+                if (ReadValue(member.Value, typeof(int), scope, key, out var layer))
+                    obj.Layer = (int)layer!;
+                return true;
+            case "position":
+                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var position))
+                    obj.Node.LocalPosition = (Vector3)position!;
+                return true;
+            case "rotation":
+                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var euler))
+                    obj.Node.LocalRotation = Euler.ToQuaternion((Vector3)euler!);
+                return true;
+            case "scale":
+                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var scale))
+                    obj.Node.LocalScale = (Vector3)scale!;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void BuildComponents(SceneObject obj, ContentNode list, FileScope scope)
+    {
+        var file = scope.File;
+        if (list.Kind != ContentNodeKind.Array)
+        {
+            errors.Add(file, list, $"key 'components' expects an array of components, got {list.Describe()}");
+            return;
+        }
+
+        foreach (var item in list.Items)
+        {
+            if (item.Kind != ContentNodeKind.Object)
+            {
+                errors.Add(file, item, $"a component is written {{ \"type\": \"TypeName\", ... }}, got {item.Describe()}");
+                continue;
+            }
+
+            var typeNode = item.Get("type");
+            if (typeNode is null || !typeNode.IsString)
+            {
+                errors.Add(file, typeNode ?? item, typeNode is null ? "component has no 'type'" : $"key 'type' expects a component type name, got {typeNode.Describe()}");
+                continue;
+            }
+
+            var type = ContentTypes.FindComponent(typeNode.Text!, out var error);
+            if (type is null)
+            {
+                errors.Add(file, typeNode, error);
+                continue;
+            }
+
+            Component component;
+            try
+            {
+                component = obj.AddComponent(type);
+            }
+            catch (Exception e)
+            {
+                errors.Add(file, typeNode, $"component '{type.Name}' cannot be created: {(e.InnerException ?? e).Message}");
+                continue;
+            }
+
+            _pending.Add(new PendingFields(component, item, scope, $"component '{type.Name}'", PendingKind.Component));
+        }
+    }
+
+    private void QueueOverrides(SceneObject copy, string templatePath, ContentNode overrides, FileScope scope)
+    {
+        var file = scope.File;
+        if (overrides.Kind != ContentNodeKind.Object)
+        {
+            errors.Add(file, overrides, $"key 'overrides' expects {{ \"ComponentType\": {{ \"field\": value }} }}, got {overrides.Describe()}");
+            return;
+        }
+
+        foreach (var member in overrides.Members)
+        {
+            var type = ContentTypes.FindComponent(member.Name, out var error);
+            if (type is null)
+            {
+                errors.Add(file, member, error);
+                continue;
+            }
+
+            var component = copy.GetComponent(type);
+            if (component is null)
+            {
+                errors.Add(file, member, $"template '{templatePath}' has no component '{type.Name}' on its root");
+                continue;
+            }
+
+            if (member.Value.Kind != ContentNodeKind.Object)
+            {
+                errors.Add(file, member.Value, $"overrides of '{type.Name}' expect an object of fields, got {member.Value.Describe()}");
+                continue;
+            }
+
+            _pending.Add(new PendingFields(component, member.Value, scope, $"component '{type.Name}'", PendingKind.Override));
+        }
+    }
+
+    private static void RegisterTree(FileScope scope, string path, SceneObject obj)
+    {
+        scope.Register(path, obj);
+        foreach (var child in obj.Node.Children)
+            RegisterTree(scope, $"{path}/{child.SceneObject.Name}", child.SceneObject);
+    }
+
+    private void Apply(PendingFields pending)
+    {
+        var file = pending.Scope.File;
+        var type = pending.Target.GetType();
+        var fields = AuthoredFields.Of(type);
+        foreach (var member in pending.Spec.Members)
+        {
+            if (member.Name == "type" && pending.Kind != PendingKind.Override)
+                continue;
+            if (member.Name == "enabled" && pending.Kind != PendingKind.Asset)
+            {
+                if (ReadValue(member.Value, typeof(bool), pending.Scope, ValuePath.Key("enabled"), out var enabled))
+                    ((Component)pending.Target).Enabled = (bool)enabled!;
+                continue;
+            }
+
+            if (!fields.TryGetValue(member.Name, out var field))
+            {
+                errors.Add(file, member, $"unknown field '{member.Name}' on {pending.Owner}{Hint(type, member.Name)}");
+                continue;
+            }
+
+            if (ReadValue(member.Value, field.FieldType, pending.Scope, ValuePath.Field(member.Name), out var value))
+                field.SetValue(pending.Target, value);
+        }
+    }
+
+    private static string Hint(Type type, string name)
+    {
+        var suggestion = AuthoredFields.Suggest(type, name);
+        if (suggestion is not null)
+            return $" (did you mean '{suggestion}'?)";
+        return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{name}' is not a writable public field; only those are authored)" : "";
+    }
+}

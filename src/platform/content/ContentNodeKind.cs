@@ -1,0 +1,12 @@
+namespace ZellShop.Platform.Content;
+
+internal enum ContentNodeKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    True,
+    False,
+    Null,
+}

@@ -1,0 +1,124 @@
+using System.Reflection;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Content;
+
+/// <summary>
+/// The assemblies whose component and data asset types content files may name, and the value types
+/// that are written as text. Process-wide and additive; the platform's own assembly is always in.
+/// </summary>
+public static class ContentTypes
+{
+    private static readonly Lock _gate = new();
+    private static readonly List<Assembly> _assemblies = [typeof(ContentTypes).Assembly];
+    private static readonly Dictionary<Type, Func<string, object?>> _textValues = [];
+    private static Dictionary<string, List<Type>>? _components;
+    private static Dictionary<string, List<Type>>? _assets;
+
+    /// <summary>Makes the component and data asset types of <paramref name="assembly"/> nameable; repeating it does nothing.</summary>
+    public static void Register(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        lock (_gate)
+        {
+            if (_assemblies.Contains(assembly))
+                return;
+            _assemblies.Add(assembly);
+            _components = null;
+            _assets = null;
+        }
+    }
+
+    /// <summary>
+    /// Fields of type <typeparamref name="T"/> are authored as a string that <paramref name="parse"/>
+    /// turns into the value (a sprite from its file name, say). A FormatException or ArgumentException
+    /// it throws becomes a content error at that string, with its message.
+    /// </summary>
+    public static void RegisterValue<T>(Func<string, T> parse)
+    {
+        ArgumentNullException.ThrowIfNull(parse);
+        lock (_gate)
+            _textValues[typeof(T)] = text => parse(text);
+    }
+
+    internal static bool TryGetTextValue(Type type, out Func<string, object?> parse)
+    {
+        lock (_gate)
+            return _textValues.TryGetValue(type, out parse!);
+    }
+
+    /// <summary>The concrete component type with this short (or full) name, or null with the reason.</summary>
+    internal static Type? FindComponent(string name, out string error) =>
+        Find(name, "component", components: true, out error);
+
+    internal static Type? FindAsset(string name, out string error) =>
+        Find(name, "data asset", components: false, out error);
+
+    private static Type? Find(string name, string kind, bool components, out string error)
+    {
+        Dictionary<string, List<Type>> wanted, other;
+        lock (_gate)
+        {
+            _components ??= Index(typeof(Component));
+            _assets ??= Index(typeof(DataAsset));
+            (wanted, other) = components ? (_components, _assets) : (_assets, _components);
+        }
+
+        if (wanted.TryGetValue(name, out var found))
+        {
+            if (found.Count == 1)
+            {
+                error = "";
+                return found[0];
+            }
+
+            var names = string.Join(" and ", found.ConvertAll(static t => t.FullName));
+            error = $"{kind} type name '{name}' is ambiguous: {names} (write the full name)";
+            return null;
+        }
+
+        error = other.ContainsKey(name)
+            ? $"'{name}' is a {(components ? "data asset" : "component")} type, not a {kind} type"
+            : $"unknown {kind} type '{name}'";
+        return null;
+    }
+
+    // Short names and full names both lead to the type; a short name shared by two types leads to both.
+    private static Dictionary<string, List<Type>> Index(Type baseType)
+    {
+        var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var assembly in _assemblies)
+        {
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (type.IsAbstract || type.IsGenericTypeDefinition || !baseType.IsAssignableFrom(type))
+                    continue;
+                Add(index, type.Name, type);
+                if (type.FullName is { } fullName)
+                    Add(index, fullName, type);
+            }
+        }
+
+        return index;
+    }
+
+    private static void Add(Dictionary<string, List<Type>> index, string name, Type type)
+    {
+        if (!index.TryGetValue(name, out var list))
+            index[name] = list = [];
+        if (!list.Contains(type))
+            list.Add(type);
+    }
+
+    private static Type[] LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return Array.FindAll(e.Types, static t => t is not null)!;
+        }
+    }
+}

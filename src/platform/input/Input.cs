@@ -1,0 +1,32 @@
+using System.Numerics;
+using ZellShop.Platform.Hosting;
+
+namespace ZellShop.Platform.Input;
+
+/// <summary>The running world's input, as this frame sees it.</summary>
+public static class Input
+{
+    private static InputState State => World.Current.Input;
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool PointerHeld => State.PointerHeld;
+
+    public static bool PointerDown => State.PointerDown;
+
+    public static bool PointerUp => State.PointerUp;
+
+    public static bool AnyKey => State.AnyKey;
+
+    public static bool AnyKeyDown => State.AnyKeyDown;
+
+    public static string TypedText => State.TypedText;
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+}

@@ -1,0 +1,394 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using ZellShop.Platform.Logging;
+
+namespace ZellShop.Platform.Preferences;
+
+/// <summary>
+/// A store kept in one JSON file. The file is read once, in the constructor; <see cref="Save"/>
+/// replaces it atomically, so a crash during a save leaves the previous complete file in place.
+/// A file that cannot be read is moved aside with a warning and the store starts empty.
+/// </summary>
+public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
+{
+    public const int FormatVersion = 1;
+
+    private const string VersionProperty = "version";
+    private const string IntsProperty = "ints";
+    private const string FloatsProperty = "floats";
+    private const string StringsProperty = "strings";
+
+    private const string FileName = "prefs.json";
+    private const string AppFolder = "zellshop";
+
+    // Utf8JsonWriter refuses non-finite numbers; these are the names System.Text.Json itself uses.
+    private const string NaNName = "NaN";
+    private const string PositiveInfinityName = "Infinity";
+    private const string NegativeInfinityName = "-Infinity";
+
+    // The file is read by people and by this store, never embedded in HTML, so only JSON's own escapes are needed.
+    private static readonly JsonWriterOptions _writerOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly TimeProvider _clock;
+
+    public FilePreferenceStore(string path)
+        : this(path, TimeProvider.System)
+    {
+    }
+
+    /// <param name="clock">Stamps the name a broken file is moved aside to (UTC).</param>
+    public FilePreferenceStore(string path, TimeProvider clock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(clock);
+        FilePath = Path.GetFullPath(path);
+        _clock = clock;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public string TempPath => FilePath + ".tmp";
+
+    /// <summary>
+    /// Where the desktop keeps its preferences: <c>dataDir/prefs.json</c> when a data folder is
+    /// given; else the user's data folder (<c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>, on
+    /// Windows and macOS the local application data folder) with <c>zellshop/prefs.json</c>.
+    /// </summary>
+    public static string DefaultPath(string? dataDir)
+    {
+        if (!string.IsNullOrEmpty(dataDir))
+            return Path.Combine(dataDir, FileName);
+
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.Combine(local, AppFolder, FileName);
+        }
+
+        // The XDG rules say a relative value is invalid and must be ignored.
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, AppFolder, FileName);
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", AppFolder, FileName);
+    }
+
+    /// <summary>
+    /// Writes every value to <see cref="TempPath"/>, flushes it to disk and renames it over
+    /// <see cref="FilePath"/>. A failure is logged as an error; the values stay in memory for the next try.
+    /// </summary>
+    public void Save()
+    {
+        var temp = TempPath;
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+
+            // FileMode.Create truncates whatever an interrupted save left behind.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, _writerOptions))
+                    Write(writer);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        // A leftover temporary file is never read: only a completed rename makes a save count.
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+                return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(e.Message);
+            return;
+        }
+
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var problem = Parse(bytes, ints, floats, strings);
+        if (problem is not null)
+        {
+            MoveAside(problem);
+            return;
+        }
+
+        foreach (var pair in ints)
+            Ints[pair.Key] = pair.Value;
+        foreach (var pair in floats)
+            Floats[pair.Key] = pair.Value;
+        foreach (var pair in strings)
+            Strings[pair.Key] = pair.Value;
+    }
+
+    /// <returns>null when the file was read whole, else what is wrong with it and where.</returns>
+    private static string? Parse(
+        byte[] bytes,
+        Dictionary<string, int> ints,
+        Dictionary<string, float> floats,
+        Dictionary<string, string> strings)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith("\uFEFF"u8))
+            json = json[3..];
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            return DescribeJsonError(e);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return $"the top level must be a JSON object, found {Describe(root.ValueKind)}";
+
+            var seenVersion = false;
+            var seenSections = new HashSet<string>(StringComparer.Ordinal);
+            var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var property in root.EnumerateObject())
+            {
+                string? problem;
+                switch (property.Name)
+                {
+                    case VersionProperty:
+                        if (seenVersion)
+                            return $"'{VersionProperty}' appears more than once";
+                        seenVersion = true;
+                        problem = CheckVersion(property.Value);
+                        break;
+                    case IntsProperty:
+                    case FloatsProperty:
+                    case StringsProperty:
+                        if (!seenSections.Add(property.Name))
+                            return $"'{property.Name}' appears more than once";
+                        problem = ReadSection(property.Name, property.Value, owners, ints, floats, strings);
+                        break;
+                    default:
+                        problem = $"unexpected property {Quote(property.Name)} at the top level";
+                        break;
+                }
+
+                if (problem is not null)
+                    return problem;
+            }
+
+            return seenVersion ? null : $"'{VersionProperty}' is missing";
+        }
+    }
+
+    private static string? CheckVersion(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
+            return $"'{VersionProperty}' must be a whole number, found {Describe(value)}";
+        return version == FormatVersion ? null : $"unsupported {VersionProperty} {version} (expected {FormatVersion})";
+    }
+
+    private static string? ReadSection(
+        string section,
+        JsonElement value,
+        Dictionary<string, string> owners,
+        Dictionary<string, int> ints,
+        Dictionary<string, float> floats,
+        Dictionary<string, string> strings)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+            return $"'{section}' must be a JSON object, found {Describe(value.ValueKind)}";
+
+        foreach (var entry in value.EnumerateObject())
+        {
+            var key = entry.Name;
+            var place = $"{section}[{Quote(key)}]";
+
+            // One key holds one type, so a key seen twice would make one of its values vanish silently.
+            if (!owners.TryAdd(key, section))
+                return $"{place}: the key is already in '{owners[key]}'";
+
+            var item = entry.Value;
+            switch (section)
+            {
+                case IntsProperty:
+                    if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var i))
+                        return $"{place} must be a whole number within int range, found {Describe(item)}";
+                    ints[key] = i;
+                    break;
+                case FloatsProperty:
+                    if (!TryReadFloat(item, out var f))
+                        return $"{place} must be a finite number, \"{NaNName}\", \"{PositiveInfinityName}\" or \"{NegativeInfinityName}\", found {Describe(item)}";
+                    floats[key] = f;
+                    break;
+                default:
+                    if (item.ValueKind != JsonValueKind.String)
+                        return $"{place} must be a string, found {Describe(item)}";
+                    strings[key] = item.GetString()!;
+                    break;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool TryReadFloat(JsonElement item, out float value)
+    {
+        value = 0f;
+        // TryGetSingle turns a number beyond float range into an infinity and calls it a success.
+        if (item.ValueKind == JsonValueKind.Number)
+            return item.TryGetSingle(out value) && float.IsFinite(value);
+        if (item.ValueKind != JsonValueKind.String)
+            return false;
+
+        switch (item.GetString())
+        {
+            case NaNName:
+                value = float.NaN;
+                return true;
+            case PositiveInfinityName:
+                value = float.PositiveInfinity;
+                return true;
+            case NegativeInfinityName:
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(VersionProperty, FormatVersion);
+
+        // Sorted, so that a file that did not change is written byte for byte the same.
+        writer.WriteStartObject(IntsProperty);
+        foreach (var key in SortedKeys(Ints))
+            writer.WriteNumber(key, Ints[key]);
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(FloatsProperty);
+        foreach (var key in SortedKeys(Floats))
+        {
+            var value = Floats[key];
+            if (float.IsFinite(value))
+                writer.WriteNumber(key, value);
+            else
+                writer.WriteString(key, float.IsNaN(value) ? NaNName : value > 0 ? PositiveInfinityName : NegativeInfinityName);
+        }
+
+        writer.WriteEndObject();
+
+        writer.WriteStartObject(StringsProperty);
+        foreach (var key in SortedKeys(Strings))
+            writer.WriteString(key, Strings[key]);
+        writer.WriteEndObject();
+
+        writer.WriteEndObject();
+    }
+
+    private static List<string> SortedKeys<TValue>(Dictionary<string, TValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
+    private void MoveAside(string problem)
+    {
+        string aside;
+        try
+        {
+            aside = UniqueAsidePath();
+            File.Move(FilePath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{FilePath}' could not be read ({problem}) nor moved aside ({e.Message}); starting with empty preferences.");
+            return;
+        }
+
+        Log.Warning($"Preferences file '{FilePath}' could not be read ({problem}); moved it to '{aside}' and started with empty preferences.");
+    }
+
+    private string UniqueAsidePath()
+    {
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.broken-{stamp}";
+        var candidate = baseName;
+        for (var n = 1; File.Exists(candidate) || Directory.Exists(candidate); n++)
+            candidate = $"{baseName}-{n}";
+        return candidate;
+    }
+
+    private static string DescribeJsonError(JsonException e)
+    {
+        // The reader appends its own "LineNumber: .. | BytePositionInLine: .." (zero-based); say it once, one-based.
+        var message = e.Message;
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0)
+            cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut >= 0)
+            message = message[..cut];
+
+        if (e.LineNumber is { } line && e.BytePositionInLine is { } position)
+            return $"invalid JSON at line {line + 1}, position {position + 1}: {message}";
+        return $"invalid JSON: {message}";
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number or JsonValueKind.String => $"{Describe(value.ValueKind)} {value.GetRawText()}",
+        _ => Describe(value.ValueKind),
+    };
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static string Quote(string key) => $"\"{JsonEncodedText.Encode(key)}\"";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save truncates it anyway.
+        }
+    }
+}

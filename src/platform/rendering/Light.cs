@@ -1,0 +1,14 @@
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Rendering;
+
+/// <summary>A light: directional ones shine along the node's forward axis, point ones from its position out to <see cref="range"/>.</summary>
+public sealed class Light : Component
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.White;
+    public float intensity = 1f;
+    public float range = 10f;
+    public bool shadows;
+}

@@ -1,0 +1,7 @@
+namespace ZellShop.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

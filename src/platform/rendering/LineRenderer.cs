@@ -1,0 +1,17 @@
+using System.Numerics;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Rendering;
+
+/// <summary>A polyline through <see cref="points"/>, in world space or in the node's local space.</summary>
+public sealed class LineRenderer : Component
+{
+    public List<Vector3> points = [];
+    public float width = 0.1f;
+    public Color color = Color.White;
+    public bool useWorldSpace = true;
+
+    /// <summary>The i-th point in world space, whichever space the points are in.</summary>
+    public Vector3 GetWorldPoint(int index) => useWorldSpace ? points[index] : Node.TransformPoint(points[index]);
+}

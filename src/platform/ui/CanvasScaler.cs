@@ -1,0 +1,29 @@
+using System.Numerics;
+using ZellShop.Platform.Display;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.UI;
+
+/// <summary>Scales a root canvas with the screen, so a layout made for the reference resolution fits any screen.</summary>
+public sealed class CanvasScaler : Component
+{
+    public Vector2 referenceResolution = new(1920f, 1080f);
+
+    /// <summary>0 follows the screen's width, 1 its height; values between blend them logarithmically.</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Screen pixels per canvas unit for the present screen size.</summary>
+    /// <exception cref="InvalidOperationException">The reference resolution is not above zero; the message names the object.</exception>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f))
+                throw new InvalidOperationException($"canvas scaler '{Name}': referenceResolution {referenceResolution} must be above zero on both axes");
+            var logWidth = MathF.Log2(Screen.Width / referenceResolution.X);
+            var logHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
+            var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        }
+    }
+}

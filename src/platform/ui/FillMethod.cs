@@ -1,0 +1,8 @@
+namespace ZellShop.Platform.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

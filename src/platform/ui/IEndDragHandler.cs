@@ -1,0 +1,6 @@
+namespace ZellShop.Platform.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

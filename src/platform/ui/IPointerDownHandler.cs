@@ -1,0 +1,6 @@
+namespace ZellShop.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

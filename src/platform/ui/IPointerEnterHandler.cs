@@ -1,0 +1,6 @@
+namespace ZellShop.Platform.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

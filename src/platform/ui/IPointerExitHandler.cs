@@ -1,0 +1,6 @@
+namespace ZellShop.Platform.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace ZellShop.Platform.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

@@ -1,0 +1,7 @@
+namespace ZellShop.Platform.UI;
+
+public enum TextRunKind
+{
+    Text,
+    Sprite,
+}

@@ -1,0 +1,48 @@
+using ZellCommons.Runtime.Looting.Core;
+using ZellCommons.Runtime.Looting.Inventory;
+using ZellShop.Platform.Preferences;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Testing;
+
+namespace ZellShop.Game.Tests.Looting.Inventory;
+
+public sealed class InventoryTests
+{
+    private static readonly LootableDefinition _money = new() { guid = "money" };
+    private static readonly LootableDefinition _gems = new() { guid = "gems" };
+
+    [Fact]
+    public void Balances_persist_per_currency_and_resume_after_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var host = new TestHost(store))
+        {
+            var inventory = new SceneObject("inventory").AddComponent<ZellCommons.Runtime.Looting.Inventory.Inventory>();
+            inventory.Receive(_money, 120);
+            inventory.Receive(_gems, 5);
+        }
+
+        using (var host = new TestHost(store))
+        {
+            var inventory = new SceneObject("inventory").AddComponent<ZellCommons.Runtime.Looting.Inventory.Inventory>();
+            Assert.Equal(120, inventory.GetAmount(_money));
+            Assert.Equal("120\n5", inventory.ComposeBalance([_money, _gems]));
+            Assert.Equal("", inventory.ComposeBalance([]));
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 30, 50, true, 20)]
+    [InlineData(100, 60, 50, false, 100)]
+    [InlineData(40, 40, 0, true, 0)]
+    public void Paying_is_all_or_nothing_and_entries_of_one_currency_are_added_up(int balance, int first, int second, bool paid, int left)
+    {
+        using var host = new TestHost();
+        var inventory = new SceneObject("inventory").AddComponent<ZellCommons.Runtime.Looting.Inventory.Inventory>();
+        inventory.Receive(_money, balance);
+        LootEntry[] cost = [new(_money, first), new(_money, second)];
+
+        Assert.Equal(paid, inventory.TryPay(cost));
+        Assert.Equal(left, inventory.GetAmount(_money));
+    }
+}

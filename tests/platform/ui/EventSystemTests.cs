@@ -1,0 +1,191 @@
+using System.Numerics;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Testing;
+using ZellShop.Platform.UI;
+
+namespace ZellShop.Platform.Tests.UI;
+
+public sealed class EventSystemTests
+{
+    private static readonly List<string> _events = [];
+    private static readonly Vector2 _centre = new(640f, 360f);
+    private static readonly Vector2 _nowhere = new(50f, 50f);
+
+    public EventSystemTests() => _events.Clear();
+
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IPointerEnterHandler, IPointerExitHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => _events.Add($"{Name}.down");
+
+        public void OnPointerUp(PointerEventData eventData) => _events.Add($"{Name}.up");
+
+        public void OnPointerClick(PointerEventData eventData) => _events.Add($"{Name}.click");
+
+        public void OnPointerEnter(PointerEventData eventData) => _events.Add($"{Name}.enter");
+
+        public void OnPointerExit(PointerEventData eventData) => _events.Add($"{Name}.exit");
+    }
+
+    private sealed class Dragger : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public void OnBeginDrag(PointerEventData eventData) => _events.Add($"{Name}.begin");
+
+        public void OnDrag(PointerEventData eventData) =>
+            _events.Add($"{Name}.drag {eventData.Position.X - eventData.PressPosition.X}");
+
+        public void OnEndDrag(PointerEventData eventData) => _events.Add($"{Name}.end");
+    }
+
+    private static Image Button(SceneObject parent, string name, Vector2 centre)
+    {
+        var image = UiFixture.MakeImage(parent, name, centre);
+        image.SceneObject.AddComponent<Recorder>();
+        return image;
+    }
+
+    private static void Tap(Vector2 position)
+    {
+        var events = World.Current.Events;
+        events.Process(position, held: true);
+        events.Process(position, held: false);
+    }
+
+    [Fact]
+    public void A_click_goes_to_the_handler_on_the_topmost_image_only()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        Button(canvas.SceneObject, "back", _centre);
+        Button(canvas.SceneObject, "front", _centre);
+
+        Tap(_centre);
+
+        Assert.Equal(["front.enter", "front.down", "front.up", "front.click"], _events);
+        Assert.True(World.Current.Events.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void Releasing_elsewhere_sends_up_to_the_pressed_object_but_no_click()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        Button(canvas.SceneObject, "ok", _centre);
+        Button(canvas.SceneObject, "cancel", new Vector2(300f, 300f));
+        var events = World.Current.Events;
+
+        events.Process(_centre, held: true);
+        events.Process(new Vector2(300f, 300f), held: true);
+        events.Process(new Vector2(300f, 300f), held: false);
+        events.Process(_nowhere, held: false);
+
+        Assert.Equal(["ok.enter", "ok.down", "ok.exit", "cancel.enter", "ok.up", "cancel.exit"], _events);
+        Assert.False(events.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void A_group_that_does_not_block_raycasts_lets_the_click_through_to_the_image_below()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        Button(canvas.SceneObject, "below", _centre);
+        var overlay = Button(canvas.SceneObject, "overlay", _centre);
+        overlay.SceneObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+
+        Tap(_centre);
+
+        Assert.Equal(["below.enter", "below.down", "below.up", "below.click"], _events);
+    }
+
+    [Fact]
+    public void A_group_that_is_not_interactable_stops_the_pointer_without_sending_anything()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        Button(canvas.SceneObject, "below", _centre);
+        var locked = Button(canvas.SceneObject, "locked", _centre);
+        locked.SceneObject.AddComponent<CanvasGroup>().interactable = false;
+
+        Tap(_centre);
+
+        Assert.Empty(_events);
+        Assert.Equal(locked.SceneObject, World.Current.Events.PointerOver);
+    }
+
+    [Fact]
+    public void An_image_without_handlers_passes_its_events_to_the_nearest_ancestor_with_them()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var card = Button(canvas.SceneObject, "card", _centre);
+        UiFixture.MakeImage(card.SceneObject, "icon", _centre);
+        var disabled = UiFixture.MakeImage(card.SceneObject, "badge", _centre).SceneObject.AddComponent<Recorder>();
+        disabled.Enabled = false;
+
+        Tap(_centre);
+
+        Assert.Equal(["card.enter", "card.down", "card.up", "card.click"], _events);
+    }
+
+    [Fact]
+    public void Moving_between_children_of_one_handler_sends_no_exit_and_enter_to_it()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var card = UiFixture.MakeImage(canvas.SceneObject, "card", _centre, 300f);
+        card.SceneObject.AddComponent<Recorder>();
+        Button(card.SceneObject, "left", _centre - new Vector2(80f, 0f));
+        Button(card.SceneObject, "right", _centre + new Vector2(80f, 0f));
+        var events = World.Current.Events;
+
+        events.Process(_centre - new Vector2(80f, 0f), held: false);
+        events.Process(_centre + new Vector2(80f, 0f), held: false);
+        events.Process(_nowhere, held: false);
+
+        Assert.Equal(["left.enter", "card.enter", "left.exit", "right.enter", "right.exit", "card.exit"], _events);
+    }
+
+    [Fact]
+    public void A_drag_begins_past_the_threshold_and_a_drag_that_starts_on_a_button_cancels_its_click()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var list = UiFixture.MakeImage(canvas.SceneObject, "list", _centre, 400f);
+        list.SceneObject.AddComponent<Dragger>();
+        Button(list.SceneObject, "item", _centre);
+        var events = World.Current.Events;
+
+        events.Process(_centre, held: true);
+        events.Process(_centre + new Vector2(5f, 0f), held: true);
+        events.Process(_centre + new Vector2(20f, 0f), held: true);
+        events.Process(_centre + new Vector2(20f, 0f), held: true);
+        events.Process(_centre + new Vector2(30f, 0f), held: true);
+        events.Process(_centre, held: true);
+        events.Process(_centre, held: false);
+
+        Assert.Equal(
+            ["item.enter", "item.down", "list.begin", "item.up", "list.drag 20", "list.drag 30", "list.drag 0", "list.end"],
+            _events);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_pointer_goes_on()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        UiFixture.MakeImage(canvas.SceneObject, "broken", _centre).SceneObject.AddComponent<Thrower>();
+        Button(canvas.SceneObject, "other", new Vector2(300f, 300f));
+
+        Tap(_centre);
+        Tap(new Vector2(300f, 300f));
+
+        Assert.Single(host.Logs.Errors);
+        Assert.Equal(["other.enter", "other.down", "other.up", "other.click"], _events);
+    }
+
+    private sealed class Thrower : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
+    }
+}
