@@ -13,7 +13,6 @@ public class ObservableSetBenchmarks
     private ReactiveProperty<int> _reactive = null!;
     private IDisposable[] _subscriptions = [];
     private int _value;
-    private int _sink;
 
     [Params(1, 10)]
     public int Handlers { get; set; }
@@ -26,7 +25,8 @@ public class ObservableSetBenchmarks
         _subscriptions = new IDisposable[Handlers];
         for (var i = 0; i < Handlers; i++)
         {
-            Action<int> handler = v => _sink += v;
+            // Distinct targets: the cell keeps equal delegates only once.
+            Action<int> handler = new Sink().Add;
             _plain.Add(handler);
             _cell.OnValue += handler;
             _subscriptions[i] = _reactive.Subscribe(handler);
@@ -49,4 +49,11 @@ public class ObservableSetBenchmarks
 
     [Benchmark]
     public void ObservableDataSetUnchanged() => _cell.Value = _cell.Value;
+
+    private sealed class Sink
+    {
+        private int _total;
+
+        public void Add(int value) => _total += value;
+    }
 }

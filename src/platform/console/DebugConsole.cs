@@ -36,6 +36,15 @@ public sealed class DebugConsole
         }));
     }
 
+    /// <summary>Registers a command without an argument whose answer is the text it returns.</summary>
+    public void RegisterQuery(string name, string description, Func<string> query)
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        CheckName(name);
+        Add(new ConsoleCommand(name, description ?? "", null, argument =>
+            argument.Length > 0 ? $"{name} expects no argument, got '{argument}'" : query()));
+    }
+
     /// <summary>Registers a command with one argument, parsed with the invariant culture.</summary>
     /// <exception cref="ArgumentException">The name is not usable, or T is not int, float, string or bool.</exception>
     public void Register<T>(string name, string description, Action<T> action)

@@ -63,18 +63,18 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         _pending.Clear();
     }
 
-    private SceneObject? BuildObject(ContentNode spec, SceneObject? parent, FileScope scope, string? parentPath, bool templateRoot)
+    private SceneObject? BuildObject(ContentNode json, SceneObject? parent, FileScope scope, string? parentPath, bool templateRoot)
     {
         var file = scope.File;
-        if (spec.Kind != ContentNodeKind.Object)
+        if (json.Kind != ContentNodeKind.Object)
         {
-            errors.Add(file, spec, $"an object is written {{ \"name\": \"...\", ... }}, got {spec.Describe()}");
+            errors.Add(file, json, $"an object is written {{ \"name\": \"...\", ... }}, got {json.Describe()}");
             return null;
         }
 
-        if (spec.Find("template") is { } template)
-            return BuildInstance(spec, template, parent, scope, parentPath);
-        if (!ReadName(spec, file, out var name))
+        if (json.Find("template") is { } template)
+            return BuildInstance(json, template, parent, scope, parentPath);
+        if (!ReadName(json, file, out var name))
             return null;
 
         var obj = Create(name, parent);
@@ -87,7 +87,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
 
         ContentNode? components = null;
         ContentNode? children = null;
-        foreach (var member in spec.Members)
+        foreach (var member in json.Members)
         {
             switch (member.Name)
             {
@@ -122,7 +122,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         return obj;
     }
 
-    private SceneObject? BuildInstance(ContentNode spec, ContentMember template, SceneObject? parent, FileScope scope, string? parentPath)
+    private SceneObject? BuildInstance(ContentNode json, ContentMember template, SceneObject? parent, FileScope scope, string? parentPath)
     {
         var file = scope.File;
         if (!template.Value.IsString)
@@ -153,14 +153,14 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             return null;
 
         ContentNode? overrides = null;
-        foreach (var member in spec.Members)
+        foreach (var member in json.Members)
         {
             switch (member.Name)
             {
                 case "template":
                     break;
                 case "name":
-                    if (ReadName(spec, file, out var name))
+                    if (ReadName(json, file, out var name))
                         copy.Name = name;
                     break;
                 case "overrides":
@@ -179,13 +179,13 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         return copy;
     }
 
-    private bool ReadName(ContentNode spec, ContentFile file, out string name)
+    private bool ReadName(ContentNode json, ContentFile file, out string name)
     {
         name = "";
-        var member = spec.Find("name");
+        var member = json.Find("name");
         if (member is null)
         {
-            errors.Add(file, spec, "object has no 'name'");
+            errors.Add(file, json, "object has no 'name'");
             return false;
         }
 
@@ -336,7 +336,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         var file = pending.Scope.File;
         var type = pending.Target.GetType();
         var fields = AuthoredFields.Of(type);
-        foreach (var member in pending.Spec.Members)
+        foreach (var member in pending.Fields.Members)
         {
             if (member.Name == "type" && pending.Kind != PendingKind.Override)
                 continue;

@@ -39,8 +39,6 @@ internal static class ContentParser
         }
     }
 
-    public static ContentNode Parse(string text, string displayPath) => Parse(Encoding.UTF8.GetBytes(text), displayPath);
-
     private static ContentNode ReadValue(ref Utf8JsonReader reader, LineMap lines, string displayPath)
     {
         var (line, column) = lines.Position((int)reader.TokenStartIndex);

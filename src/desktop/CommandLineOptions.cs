@@ -1,0 +1,112 @@
+using System.CommandLine;
+using System.Diagnostics.CodeAnalysis;
+
+namespace ZellShop.Desktop;
+
+/// <summary>What the command line asks of one run of the game.</summary>
+public sealed class CommandLineOptions
+{
+    public const int UsageError = 2;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before stopping; null runs until the window closes or the process is stopped.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Debug-console lines to run, in order, once the level plays.</summary>
+    public IReadOnlyList<string> RunCommands { get; init; } = [];
+
+    /// <summary>
+    /// Reads the arguments. False when the program should stop with <paramref name="exitCode"/>: after
+    /// help or the version (0, written to <paramref name="output"/>) or after a bad option (2, one line
+    /// on <paramref name="error"/>).
+    /// </summary>
+    public static bool TryParse(string[] args, TextWriter output, TextWriter error,
+        [NotNullWhen(true)] out CommandLineOptions? options, out int exitCode)
+    {
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window, in fixed steps of 1/60 s, as fast as the machine can.",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after this many frames.",
+            HelpName = "N",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last frame as a PNG file (needs a window).",
+            HelpName = "FILE",
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the saved preferences (prefs.json); by default the user's data folder.",
+            HelpName = "DIR",
+        };
+        var content = new Option<string?>("--content")
+        {
+            Description = "Content folder to play; by default the one shipped beside the program.",
+            HelpName = "DIR",
+        };
+        var run = new Option<string[]>("--run")
+        {
+            Description = "Run a debug-console command once the level plays; may be given more than once.",
+            HelpName = "COMMAND",
+        };
+
+        var root = new RootCommand("ZellShop: an idle-arcade shop game.");
+        root.Options.Add(headless);
+        root.Options.Add(frames);
+        root.Options.Add(screenshot);
+        root.Options.Add(dataDir);
+        root.Options.Add(content);
+        root.Options.Add(run);
+
+        options = null;
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+            return Fail(error, result.Errors[0].Message, out exitCode);
+
+        if (result.Action is not null)
+        {
+            // --help or --version: the library writes the answer.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return false;
+        }
+
+        if (result.GetValue(frames) is { } count and <= 0)
+            return Fail(error, $"--frames needs a positive number of frames, got '{count}'", out exitCode);
+
+        var shot = result.GetValue(screenshot);
+        if (shot is not null && result.GetValue(headless))
+            return Fail(error, "--screenshot needs a window: leave out --headless to save one", out exitCode);
+        if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Fail(error, $"--screenshot saves PNG files: give a name ending in .png, not '{shot}'", out exitCode);
+
+        options = new CommandLineOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = shot,
+            DataDirectory = result.GetValue(dataDir),
+            ContentDirectory = result.GetValue(content),
+            RunCommands = result.GetValue(run) ?? [],
+        };
+        exitCode = 0;
+        return true;
+    }
+
+    private static bool Fail(TextWriter error, string message, out int exitCode)
+    {
+        // One line, whatever the library's message holds, so scripts can read it.
+        error.WriteLine($"zellshop: {message.ReplaceLineEndings(" ")}");
+        exitCode = UsageError;
+        return false;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ZellShop.Desktop.Drawing;
+
+/// <summary>
+/// The primitive meshes, generated once at unit size and centred on their origin (the plane lies
+/// in XZ facing +Y), drawn lit with a transform given in our left-handed world frame.
+/// </summary>
+internal sealed unsafe class MeshPainter : IDisposable
+{
+    // Our world is left-handed (+Z forward), Raylib's right-handed: everything is drawn through a
+    // mirror of Z, which keeps +X on the right of the picture. The mirror flips triangle winding,
+    // so meshes are drawn without back-face culling.
+    public static Matrix4x4 Mirror { get; } = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private static readonly Matrix4x4 _centreY = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    private readonly Mesh _box;
+    private readonly Mesh _sphere;
+    private readonly Mesh _cylinder;
+    private readonly Mesh _cone;
+    private readonly Mesh _plane;
+    private Material _material;
+
+    public MeshPainter(LitShader shader)
+    {
+        _box = Raylib.GenMeshCube(1f, 1f, 1f);
+        _sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
+        _cone = Raylib.GenMeshCone(0.5f, 1f, 28);
+        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader.Shader;
+    }
+
+    /// <summary>Our point as Raylib's.</summary>
+    public static Vector3 ToRaylib(Vector3 world) => new(world.X, world.Y, -world.Z);
+
+    /// <summary>Scale, rotation and position of a node as one matrix (System.Numerics: row vectors).</summary>
+    public static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    public void Box(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_box, Matrix4x4.Identity, world, color);
+
+    public void Sphere(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_sphere, Matrix4x4.Identity, world, color);
+
+    public void Cylinder(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_cylinder, _centreY, world, color);
+
+    public void Cone(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_cone, _centreY, world, color);
+
+    public void Plane(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_plane, Matrix4x4.Identity, world, color);
+
+    /// <summary>A capsule of <paramref name="size"/> (x and z the diameter, y the whole height) before <paramref name="world"/>.</summary>
+    public void Capsule(Vector3 size, in Matrix4x4 world, Raylib_cs.Color color)
+    {
+        var diameter = MathF.Min(size.X, size.Z);
+        var body = MathF.Max(size.Y - diameter, 0f);
+        var cap = Matrix4x4.CreateScale(size.X, diameter, size.Z);
+        Draw(_cylinder, _centreY * Matrix4x4.CreateScale(size.X, body, size.Z), world, color);
+        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f), world, color);
+        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), world, color);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_box);
+        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_cone);
+        Raylib.UnloadMesh(_plane);
+        // The shader belongs to LitShader; only the material's own map array is freed here.
+        Raylib.MemFree(_material.Maps);
+    }
+
+    private void Draw(in Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, Raylib_cs.Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        // Raylib reads matrices column by column: hand it the transpose of ours.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world * Mirror));
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace ZellShop.Desktop.Drawing;
+
+/// <summary>
+/// Lays out and draws text glyph by glyph with a vector font rasterised once at a large size, so
+/// labels of any size stay crisp. Positions are Raylib pixels (origin top left, y down).
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    /// <summary>The size glyphs are rasterised at; drawn sizes scale this down through mipmaps.</summary>
+    public const int AtlasSize = 96;
+
+    public const float LineSpacing = 1.2f;
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownsFonts;
+
+    // Glyph index by codepoint for the basic plane, so measuring costs no search through the glyphs.
+    private readonly ushort[] _regularGlyphs;
+    private readonly ushort[] _boldGlyphs;
+
+    public TextPainter(string fontsDirectory)
+    {
+        var regular = Path.Combine(fontsDirectory, "DejaVuSans.ttf");
+        var bold = Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf");
+        if (File.Exists(regular))
+        {
+            var codepoints = Codepoints();
+            _regular = Load(regular, codepoints);
+            _bold = File.Exists(bold) ? Load(bold, codepoints) : _regular;
+            _ownsFonts = true;
+        }
+        else
+        {
+            // Without the shipped font the game still shows its text, in Raylib's small built-in one.
+            _regular = Raylib.GetFontDefault();
+            _bold = _regular;
+        }
+
+        _regularGlyphs = IndexGlyphs(_regular);
+        _boldGlyphs = _bold.Texture.Id == _regular.Texture.Id ? _regularGlyphs : IndexGlyphs(_bold);
+    }
+
+    public float LineHeight(float size) => size * LineSpacing;
+
+    /// <summary>The width of the widest line of <paramref name="text"/>.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold = false)
+    {
+        var font = bold ? _bold : _regular;
+        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var scale = size / font.BaseSize;
+        float widest = 0f, width = 0f;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+
+            width += Advance(font, glyphs, rune.Value) * scale;
+        }
+
+        return MathF.Max(widest, width);
+    }
+
+    /// <summary>The width of one line, up to its first line break.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size, bool bold = false)
+    {
+        var end = text.IndexOf('\n');
+        return Measure(end < 0 ? text : text[..end], size, bold);
+    }
+
+    /// <summary>Draws one line from its top-left corner and returns where the next glyph would start.</summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
+    {
+        var font = bold ? _bold : _regular;
+        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var scale = size / font.BaseSize;
+        var x = topLeft.X;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            if (rune.Value == '\n')
+                break;
+            if (rune.Value != ' ')
+                Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, topLeft.Y), size, color);
+            x += Advance(font, glyphs, rune.Value) * scale;
+        }
+
+        return x;
+    }
+
+    /// <summary>
+    /// Draws text broken at spaces to fit the box's width, line by line from its top; returns the
+    /// height used. Lines below the box are left out.
+    /// </summary>
+    public float DrawWrapped(ReadOnlySpan<char> text, Rectangle box, float size, Raylib_cs.Color color, bool bold = false)
+    {
+        var lineHeight = LineHeight(size);
+        var y = box.Y;
+        var rest = text;
+        while (!rest.IsEmpty && y + size <= box.Y + box.Height + 0.5f)
+        {
+            var line = NextLine(rest, box.Width, size, bold, out var consumed);
+            DrawLine(line, new Vector2(box.X, y), size, color, bold);
+            rest = rest[consumed..];
+            y += lineHeight;
+        }
+
+        return y - box.Y;
+    }
+
+    /// <summary>The longest start of <paramref name="text"/> that fits the width, broken at a space or a line break.</summary>
+    public ReadOnlySpan<char> NextLine(ReadOnlySpan<char> text, float width, float size, bool bold, out int consumed)
+    {
+        var end = text.IndexOf('\n');
+        var paragraph = end < 0 ? text : text[..end];
+        if (MeasureLine(paragraph, size, bold) <= width)
+        {
+            consumed = end < 0 ? text.Length : end + 1;
+            return paragraph;
+        }
+
+        var fit = 0;
+        for (var i = 0; i < paragraph.Length; i++)
+        {
+            if (paragraph[i] != ' ')
+                continue;
+            if (MeasureLine(paragraph[..i], size, bold) > width)
+                break;
+            fit = i;
+        }
+
+        if (fit == 0)
+        {
+            // One word wider than the box: break it where it stops fitting.
+            fit = 1;
+            while (fit < paragraph.Length && MeasureLine(paragraph[..(fit + 1)], size, bold) <= width)
+                fit++;
+            consumed = fit;
+            return paragraph[..fit];
+        }
+
+        consumed = fit + 1;
+        return paragraph[..fit];
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts)
+            return;
+        Raylib.UnloadFont(_regular);
+        if (_bold.Texture.Id != _regular.Texture.Id)
+            Raylib.UnloadFont(_bold);
+    }
+
+    private static float Advance(Font font, ushort[] glyphs, int codepoint)
+    {
+        var index = codepoint < glyphs.Length ? glyphs[codepoint] : Raylib.GetGlyphIndex(font, codepoint);
+        var advance = font.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : font.Recs[index].Width;
+    }
+
+    private static ushort[] IndexGlyphs(Font font)
+    {
+        // Codepoints the font lacks draw as its fallback glyph, as Raylib's own lookup does.
+        var fallback = (ushort)Raylib.GetGlyphIndex(font, '?');
+        var table = new ushort[0x10000];
+        Array.Fill(table, fallback);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var value = font.Glyphs[i].Value;
+            if (value >= 0 && value < table.Length)
+                table[value] = (ushort)i;
+        }
+
+        return table;
+    }
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        // Mipmaps with trilinear filtering keep small text smooth instead of shimmering.
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+            list.Add(c);
+        for (var c = 160; c <= 255; c++)
+            list.Add(c);
+        // Typography and the few symbols a shop's UI uses.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x221E]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,88 @@
+using ZellShop.Desktop;
+
+namespace ZellShop.Desktop.Tests;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void No_arguments_open_a_window_that_runs_until_closed()
+    {
+        var options = Parse([]);
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.DataDirectory);
+        Assert.Null(options.ContentDirectory);
+        Assert.Empty(options.RunCommands);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
+            "--run", "cheat.money 500", "--run", "cheat.level"]);
+
+        Assert.True(options.Headless);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("/tmp/d", options.DataDirectory);
+        Assert.Equal("/tmp/c", options.ContentDirectory);
+        Assert.Equal(["cheat.money 500", "cheat.level"], options.RunCommands);
+    }
+
+    [Fact]
+    public void A_screenshot_is_taken_from_a_window()
+    {
+        var options = Parse(["--frames", "30", "--screenshot", "out/shot.png"]);
+
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames 0", "--frames needs a positive number of frames, got '0'")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--speed 2", "--speed")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
+    public void A_bad_option_stops_with_one_line_and_exit_code_2(string line, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var ok = CommandLineOptions.TryParse(line.Split(' '), output, error, out var options, out var exitCode);
+
+        Assert.False(ok);
+        Assert.Null(options);
+        Assert.Equal(2, exitCode);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var single = Assert.Single(lines);
+        Assert.StartsWith("zellshop: ", single, StringComparison.Ordinal);
+        Assert.Contains(expected, single, StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_stops_with_exit_code_0()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var ok = CommandLineOptions.TryParse(["--help"], output, error, out _, out var exitCode);
+
+        Assert.False(ok);
+        Assert.Equal(0, exitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run" })
+            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", error.ToString());
+    }
+
+    private static CommandLineOptions Parse(string[] args)
+    {
+        var error = new StringWriter();
+        Assert.True(CommandLineOptions.TryParse(args, TextWriter.Null, error, out var options, out var exitCode), error.ToString());
+        Assert.Equal(0, exitCode);
+        return options;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Text.RegularExpressions;
+using ZellShop.Desktop;
+using ZellShop.Platform.Preferences;
+
+namespace ZellShop.Desktop.Tests;
+
+public class GameHostTests : IDisposable
+{
+    private const string Start = """
+        { "objects": [
+            { "name": "Camera", "position": [0, 5, -8], "components": [{ "type": "Camera" }] },
+            { "name": "Floor", "components": [{ "type": "MeshRenderer", "shape": "Plane", "size": [4, 1, 4] }] }
+        ] }
+        """;
+
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+
+    public GameHostTests()
+    {
+        _folder.Write("content/build.json", """{ "scenes": ["scenes/start", "scenes/level"] }""");
+        _folder.Write("content/scenes/start.scene.json", Start);
+        _folder.Write("content/scenes/level.scene.json", """{ "objects": [] }""");
+    }
+
+    private string ContentDir => Path.Combine(_folder.Path, "content");
+
+    private string DataDir => Path.Combine(_folder.Path, "data");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_headless_run_steps_its_frames_saves_the_preferences_and_ends_with_the_summary()
+    {
+        var exitCode = Program.Run(["--headless", "--frames", "5", "--content", ContentDir, "--data-dir", DataDir], _output, _error);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", _error.ToString());
+        var summary = Assert.Single(Lines(_output));
+        Assert.Matches(new Regex(@"^frames=5 level=0 scene='start' real=\d+\.\d\ds$"), summary);
+        Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
+    }
+
+    [Fact]
+    public void The_summary_reads_the_level_from_the_preferences()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level", 3);
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = ContentDir }, store);
+
+        Assert.Equal(0, host.Run());
+        Assert.StartsWith("frames=2 level=3 scene='start' real=", host.Summary(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_content_error_stops_the_start_with_its_file_and_place_and_exit_code_1()
+    {
+        _folder.Write("content/scenes/start.scene.json", """
+            { "objects": [
+                { "name": "Floor", "components": [{ "type": "MeshRenderer", "shap": "Plane" }] }
+            ] }
+            """);
+
+        var exitCode = Program.Run(["--headless", "--frames", "5", "--content", ContentDir, "--data-dir", DataDir], _output, _error);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(Lines(_error));
+        Assert.StartsWith("content error: content/scenes/start.scene.json:2:", line, StringComparison.Ordinal);
+        Assert.Contains("unknown field 'shap' on component 'MeshRenderer'", line, StringComparison.Ordinal);
+        Assert.Equal("", _output.ToString());
+    }
+
+    [Fact]
+    public void A_missing_content_folder_is_a_content_error()
+    {
+        var exitCode = Program.Run(["--headless", "--content", Path.Combine(_folder.Path, "nothing"), "--data-dir", DataDir], _output, _error);
+
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith("content error: nothing: content folder not found", Assert.Single(Lines(_error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Run_commands_wait_until_the_level_plays_and_run_once_in_order()
+    {
+        var options = new CommandLineOptions
+        {
+            Headless = true,
+            Frames = 10,
+            ContentDirectory = ContentDir,
+            RunCommands = ["cheat.money 500", "cheat.money 25"],
+        };
+        using var host = Host(options);
+        var granted = new List<(int Amount, int Frame)>();
+        host.World.Console.Register<int>("cheat.money", "grants money", amount => granted.Add((amount, host.FrameCount)));
+        host.IsPlaying = () => host.FrameCount >= 4;
+
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal([(500, 4), (25, 4)], granted);
+        Assert.Equal(["> cheat.money 500", "ok", "> cheat.money 25", "ok"], Lines(_output)[..4]);
+    }
+
+    [Fact]
+    public void Run_commands_wait_until_the_game_core_plays_the_level()
+    {
+        // The shipped content, copied next to the tests by the build: it boots the real game core.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 300, ContentDirectory = shipped, RunCommands = ["where"] });
+        var states = new List<string>();
+        host.World.Console.Register("where", "notes the game core's state", () =>
+            states.Add(ZellCore.Runtime.DependencyManagement.Locator.Resolve<ZellCommons.Runtime.SceneManagement.GameCore.IGameCore>() is ZellCommons.Runtime.SceneManagement.GameCore.ServiceGameCore core
+                ? core.State!.GetType().Name
+                : "none"));
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(["SGameLevelPlay"], states);
+    }
+
+    [Fact]
+    public void Run_commands_that_never_run_fail_the_run()
+    {
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 3, ContentDirectory = ContentDir, RunCommands = ["cheat.level"] });
+        host.IsPlaying = static () => false;
+
+        Assert.Equal(1, host.Run());
+        Assert.Equal("zellshop: the level never played, so --run did not run 'cheat.level'", Assert.Single(Lines(_error)));
+    }
+
+    [Fact]
+    public void A_stop_request_ends_the_run_between_frames_as_a_normal_end()
+    {
+        using var host = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir, RunCommands = ["stop"] });
+        host.World.Console.Register("stop", "stops the run", host.RequestStop);
+        host.IsPlaying = () => host.FrameCount >= 7;
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(7, host.FrameCount);
+        Assert.StartsWith("frames=7 ", Lines(_output)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bad_option_exits_with_2_before_anything_starts()
+    {
+        var exitCode = Program.Run(["--headless", "--speed", "3"], _output, _error);
+
+        Assert.Equal(2, exitCode);
+        Assert.Single(Lines(_error));
+        Assert.Equal("", _output.ToString());
+    }
+
+    private GameHost Host(CommandLineOptions options, IPreferenceStore? store = null) =>
+        new(options, _output, _error, store ?? new MemoryPreferenceStore());
+
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}

@@ -1,0 +1,83 @@
+using ZellCommons.Runtime.SceneManagement.GameCore;
+using ZellCommons.Runtime.SceneManagement.GameCore.States;
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Content;
+using ZellShop.Platform.Preferences;
+using ZellShop.Platform.Testing;
+
+namespace ZellShop.Game.Tests.Content;
+
+/// <summary>The content folder the game ships: it loads, boots the services and runs the level cycle.</summary>
+public sealed class ShippedContentTests
+{
+    // The build copies the repository's content folder next to the tests.
+    private static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static ServiceGameCore Boot(TestHost host)
+    {
+        ContentTypes.Register(typeof(ServiceGameCore).Assembly);
+        var library = ContentLibrary.Load(ContentFolder());
+        host.SetBuildList([.. library.BuildList]);
+        host.World.Scenes.LoadNow(0);
+        var core = (ServiceGameCore)Locator.Resolve<IGameCore>()!;
+        host.RunUntil(() => core.State is SGameLevelPlay);
+        return core;
+    }
+
+    [Fact]
+    public void The_shipped_game_plays_its_first_level_and_the_level_cheat_moves_on_and_wraps_around()
+    {
+        var store = new MemoryPreferenceStore();
+        using var host = new TestHost(store);
+        var core = Boot(host);
+        var first = host.World.Scenes.ActiveScene.Name;
+        Assert.Empty(host.Logs.Errors);
+        Assert.Empty(host.Logs.Warnings);
+
+        Assert.Contains("cheat.level", host.World.Console.Execute("help"));
+        host.World.Console.Execute("cheat.level");
+        host.RunUntil(() => core.State is SGameLevelPlay);
+        var second = host.World.Scenes.ActiveScene.Name;
+
+        host.World.Console.Execute("cheat.level");
+        host.RunUntil(() => core.State is SGameLevelPlay);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(first, host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
+    public void A_restart_resumes_the_stored_level()
+    {
+        var store = new MemoryPreferenceStore();
+        string second;
+        using (var host = new TestHost(store))
+        {
+            var core = Boot(host);
+            host.World.Console.Execute("cheat.level");
+            host.RunUntil(() => core.State is SGameLevelPlay);
+            second = host.World.Scenes.ActiveScene.Name;
+        }
+
+        using (var host = new TestHost(store))
+        {
+            Boot(host);
+            Assert.Equal(second, host.World.Scenes.ActiveScene.Name);
+        }
+    }
+
+    [Fact]
+    public void The_money_cheat_credits_the_stored_balance()
+    {
+        var store = new MemoryPreferenceStore();
+        using var host = new TestHost(store);
+        Boot(host);
+
+        var answer = host.World.Console.Execute("cheat.money 500");
+
+        Assert.DoesNotContain("unknown", answer);
+        Assert.Equal(500, store.GetInt("__inventory_5d1c0f3e-money"));
+    }
+}
