@@ -19,6 +19,9 @@ public sealed class CommandLineOptions
 
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Print start-up time and steady-state allocation after the summary.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Debug-console lines to run, in order, once the level plays.</summary>
     public IReadOnlyList<string> RunCommands { get; init; } = [];
 
@@ -60,6 +63,11 @@ public sealed class CommandLineOptions
             HelpName = "COMMAND",
         };
 
+        var stats = new Option<bool>("--stats")
+        {
+            Description = "After the summary, print the time to the first drawn frame and the bytes allocated per frame over the run's second half.",
+        };
+
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -67,6 +75,7 @@ public sealed class CommandLineOptions
         root.Options.Add(dataDir);
         root.Options.Add(content);
         root.Options.Add(run);
+        root.Options.Add(stats);
 
         options = null;
         var result = root.Parse(args);
@@ -97,6 +106,7 @@ public sealed class CommandLineOptions
             DataDirectory = result.GetValue(dataDir),
             ContentDirectory = result.GetValue(content),
             RunCommands = result.GetValue(run) ?? [],
+            Stats = result.GetValue(stats),
         };
         exitCode = 0;
         return true;

@@ -37,6 +37,9 @@ public sealed class GameHost : IDisposable
     private DesktopWindow? _window;
     private volatile bool _stopRequested;
     private bool _commandsRan;
+    private double _firstFrameSeconds = -1;
+    private long _allocatedAtHalf = -1;
+    private int _frameAtHalf;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
     {
@@ -108,6 +111,12 @@ public sealed class GameHost : IDisposable
 
             World.Step(step);
             FrameCount++;
+            if (_options.Frames is { } total && FrameCount == total / 2)
+            {
+                _frameAtHalf = FrameCount;
+                _allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (!_commandsRan && _options.RunCommands.Count > 0 && IsPlaying())
                 RunCommands();
 
@@ -119,7 +128,14 @@ public sealed class GameHost : IDisposable
                 if (shot is not null && !ReportScreenshot(shot))
                     exitCode = 1;
             }
+
+            if (_firstFrameSeconds < 0)
+                _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
+
+        var allocatedPerFrame = _allocatedAtHalf < 0 || FrameCount <= _frameAtHalf
+            ? -1
+            : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtHalf) / (double)(FrameCount - _frameAtHalf);
 
         // Stopped by the window, a signal or before the last frame: the screenshot shows the world as it is now.
         if (_window is not null && _options.ScreenshotPath is { } path && !(_options.Frames is { } n && FrameCount == n))
@@ -138,6 +154,12 @@ public sealed class GameHost : IDisposable
         }
 
         _output.WriteLine(Summary());
+        if (_options.Stats)
+        {
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first-frame={_firstFrameSeconds * 1000:0}ms since process start; allocated={allocatedPerFrame:0.#} bytes/frame over frames {_frameAtHalf}-{FrameCount}"));
+        }
+
         return exitCode;
     }
 
