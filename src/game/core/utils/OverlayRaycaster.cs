@@ -13,6 +13,7 @@ public sealed class OverlayRaycaster : BaseRaycaster
 {
     // Shared by every raycaster and emptied at the end of each raycast; raycasts do not nest.
     private static readonly List<Graphic> _sortedGraphics = [];
+    private static readonly List<int> _sortedDepths = [];
 
     private Canvas? _canvas;
 
@@ -46,44 +47,56 @@ public sealed class OverlayRaycaster : BaseRaycaster
         if (viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f)
             return;
 
-        for (var i = 0; i < graphics.Count; i++)
+        try
         {
-            var graphic = graphics[i];
-            if (!graphic.raycastTarget || graphic.IsCulled || graphic.Depth == -1)
-                continue;
-            if (graphic.RectNode is not { } rect || !rect.Contains(position, graphic.raycastPadding))
-                continue;
-            if (graphic.Raycast(position))
-                InsertByDepth(graphic);
-        }
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                var graphic = graphics[i];
+                if (!graphic.raycastTarget || graphic.IsCulled)
+                    continue;
 
-        for (var i = 0; i < _sortedGraphics.Count; i++)
+                // Each read walks the canvas hierarchy: read it once per graphic, never while sorting.
+                var depth = graphic.Depth;
+                if (depth == -1)
+                    continue;
+                if (graphic.RectNode is not { } rect || !rect.Contains(position, graphic.raycastPadding))
+                    continue;
+                if (graphic.Raycast(position))
+                    InsertByDepth(graphic, depth);
+            }
+
+            for (var i = 0; i < _sortedGraphics.Count; i++)
+            {
+                var graphic = _sortedGraphics[i];
+                results.Add(new RaycastResult(
+                    graphic.SceneObject,
+                    this,
+                    0f,
+                    results.Count,
+                    _sortedDepths[i],
+                    canvas.sortingLayer,
+                    canvas.sortingOrder,
+                    graphic.Node.Position,
+                    -graphic.Node.Forward,
+                    position,
+                    canvas.targetDisplay));
+            }
+        }
+        finally
         {
-            var graphic = _sortedGraphics[i];
-            results.Add(new RaycastResult(
-                graphic.SceneObject,
-                this,
-                0f,
-                results.Count,
-                graphic.Depth,
-                canvas.sortingLayer,
-                canvas.sortingOrder,
-                graphic.Node.Position,
-                -graphic.Node.Forward,
-                position,
-                canvas.targetDisplay));
+            // A hit test that throws must not leave its graphics to the next raycast.
+            _sortedGraphics.Clear();
+            _sortedDepths.Clear();
         }
-
-        _sortedGraphics.Clear();
     }
 
     // Highest depth first; equal depths keep registration order.
-    private static void InsertByDepth(Graphic graphic)
+    private static void InsertByDepth(Graphic graphic, int depth)
     {
-        var depth = graphic.Depth;
-        var index = _sortedGraphics.Count;
-        while (index > 0 && _sortedGraphics[index - 1].Depth < depth)
+        var index = _sortedDepths.Count;
+        while (index > 0 && _sortedDepths[index - 1] < depth)
             index--;
         _sortedGraphics.Insert(index, graphic);
+        _sortedDepths.Insert(index, depth);
     }
 }

@@ -20,6 +20,19 @@ public sealed class VMLabel : AViewModel<string?, PlatformLabel>
         if (Component is not { } label)
             return;
         label.StaticScaleHint = false;
-        label.text = string.Format(CultureInfo.InvariantCulture, mask, value);
+        label.text = Format(value);
+    }
+
+    private string Format(string? value)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, mask, value);
+        }
+        catch (FormatException e)
+        {
+            // The bare platform message names neither the label nor the authored mask.
+            throw new FormatException($"VMLabel on '{Name}': mask \"{mask}\" is not a format of one value {{0}}: {e.Message}", e);
+        }
     }
 }
