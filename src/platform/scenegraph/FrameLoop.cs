@@ -14,6 +14,7 @@ public sealed class FrameLoop
     private readonly CallbackList _endOfFrame = new(CallbackMask.EndOfFrame, CallbackKind.EndOfFrame);
     private readonly List<Component> _pendingStart = [];
     private readonly List<object> _pendingDestroy = [];
+    private bool _finishingDestroys;
 
     internal FrameLoop()
     {
@@ -55,21 +56,33 @@ public sealed class FrameLoop
 
     internal void FinishDestroys()
     {
-        // Index loop: a destroy callback may destroy more objects.
-        for (var i = 0; i < _pendingDestroy.Count; i++)
+        // A destroy callback that loads a scene at once comes back here; the walk already under way
+        // takes what that load queues, and no callback runs twice.
+        if (_finishingDestroys)
+            return;
+        _finishingDestroys = true;
+        try
         {
-            switch (_pendingDestroy[i])
+            // Index loop: a destroy callback may destroy more objects.
+            for (var i = 0; i < _pendingDestroy.Count; i++)
             {
-                case SceneObject obj:
-                    obj.FinishDestroy();
-                    break;
-                case Component component:
-                    component.RunDestroy();
-                    break;
+                switch (_pendingDestroy[i])
+                {
+                    case SceneObject obj:
+                        obj.FinishDestroy();
+                        break;
+                    case Component component:
+                        component.RunDestroy();
+                        break;
+                }
             }
-        }
 
-        _pendingDestroy.Clear();
+            _pendingDestroy.Clear();
+        }
+        finally
+        {
+            _finishingDestroys = false;
+        }
     }
 
     internal void QueueDestroy(object target) => _pendingDestroy.Add(target);

@@ -15,7 +15,7 @@ public sealed partial class SceneObject
 
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
-        if (parent == Parent)
+        if (parent == Parent || IsDestroyed)
             return;
         if (parent is not null && parent.Node.IsChildOf(Node))
             throw new InvalidOperationException($"'{parent.Name}' is inside '{Name}' and cannot become its parent");
@@ -73,25 +73,42 @@ public sealed partial class SceneObject
             return;
 
         ActiveInHierarchy = now;
+
+        // Index loops: a callback may add components or children while this runs, or remove one and
+        // shift the rest down; then the walk starts over, which repeats nothing already done.
         if (now)
         {
-            // Index loops: a callback may add components or children while this runs.
             for (var i = 0; i < _components.Count && ActiveInHierarchy; i++)
             {
                 var component = _components[i];
                 component.RunCreate();
                 if (component.Enabled && ActiveInHierarchy && !component.IsDestroyed)
                     component.RunEnable();
+                if (Shifted(_components, i, component))
+                    i = -1;
             }
         }
         else
         {
             for (var i = 0; i < _components.Count; i++)
-                _components[i].RunDisable();
+            {
+                var component = _components[i];
+                component.RunDisable();
+                if (Shifted(_components, i, component))
+                    i = -1;
+            }
         }
 
         var nodes = Node.ChildList;
         for (var i = 0; i < nodes.Count; i++)
-            nodes[i].SceneObject.RefreshActive();
+        {
+            var node = nodes[i];
+            node.SceneObject.RefreshActive();
+            if (Shifted(nodes, i, node))
+                i = -1;
+        }
     }
+
+    private static bool Shifted<T>(List<T> list, int index, T item) where T : class =>
+        index >= list.Count || !ReferenceEquals(list[index], item);
 }

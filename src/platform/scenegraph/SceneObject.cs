@@ -84,7 +84,7 @@ public sealed partial class SceneObject
     {
         var root = Root;
         var persistent = World.Current.Scenes.PersistentScene;
-        if (root._scene == persistent)
+        if (root._scene == persistent || root.IsDestroyed)
             return;
         root._scene?.RemoveRoot(root);
         persistent.AddRoot(root);

@@ -60,8 +60,16 @@ public sealed class Scene
     internal void Activate()
     {
         IsLoaded = true;
+
+        // A root may leave the scene in its own callbacks (persistent, destroyed); the walk then
+        // starts over, which repeats nothing for the roots already active.
         for (var i = 0; i < _roots.Count; i++)
-            _roots[i].SceneObject.RefreshActive();
+        {
+            var root = _roots[i];
+            root.SceneObject.RefreshActive();
+            if (i >= _roots.Count || _roots[i] != root)
+                i = -1;
+        }
     }
 
     internal void DestroyAll()

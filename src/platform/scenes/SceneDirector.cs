@@ -1,3 +1,4 @@
+using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.SceneGraph;
 
@@ -63,6 +64,10 @@ public sealed class SceneDirector
     {
         var source = _build[request.BuildIndex];
         ActiveScene.DestroyAll();
+
+        // The old scene is gone before the new one is built, so no destroy callback of the old
+        // scene runs after, and undoes, a creation callback of the new one.
+        World.Current.Loop.FinishDestroys();
         var scene = new Scene(source.Name, request.BuildIndex);
         ActiveScene = scene;
         try

@@ -139,4 +139,309 @@ public sealed class ComponentLifecycleTests
                 other.Enabled = false;
         }
     }
+
+    [Theory]
+    [InlineData(false, "p.disable c1.disable g.disable c2.disable", "p.destroy c1.destroy g.destroy c2.destroy")]
+    [InlineData(true, "g.disable p.disable c1.disable c2.disable", "g.destroy p.destroy c1.destroy c2.destroy")]
+    public void Destroying_a_parent_destroys_its_subtree_and_runs_each_destroy_callback_once(bool grandchildFirst, string disables, string destroys)
+    {
+        using var host = new TestHost();
+        var parent = Recorded("p", null);
+        var c1 = Recorded("c1", parent);
+        var g = Recorded("g", c1);
+        var c2 = Recorded("c2", parent);
+        host.Step();
+        _calls.Clear();
+
+        if (grandchildFirst)
+            g.Destroy();
+        parent.Destroy();
+        c2.Destroy();
+        parent.Destroy();
+
+        Assert.Equal(disables, string.Join(' ', _calls));
+        Assert.All([parent, c1, g, c2], o => Assert.False(o.Exists));
+        Assert.Null(c1.GetComponent<Recorder>());
+
+        host.Frames(2);
+
+        Assert.Equal($"{disables} {destroys}", string.Join(' ', _calls));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_destroyed_in_its_own_update_is_disabled_at_once_and_destroyed_after_the_frame(bool wholeObject)
+    {
+        using var host = new TestHost();
+        var quitter = new SceneObject("q").AddComponent<Quitter>();
+        quitter.wholeObject = wholeObject;
+        var obj = quitter.SceneObject;
+        Recorded("r", null);
+        host.Step();
+        _calls.Clear();
+
+        quitter.quit = true;
+        host.Frames(2);
+
+        Assert.Equal(
+            ["q.update", "q.disable", "q.exists=False", "r.update", "r.late", "r.end", "q.destroy", "r.update", "r.late", "r.end"],
+            _calls);
+        Assert.Null(obj.GetComponent<Quitter>());
+        Assert.Equal(!wholeObject, obj.Exists);
+    }
+
+    [Theory]
+    [InlineData("earlier")]
+    [InlineData("later")]
+    [InlineData("self")]
+    [InlineData("object")]
+    [InlineData("between")]
+    public void Turning_a_component_off_and_on_within_a_frame_keeps_one_update_per_frame(string how)
+    {
+        using var host = new TestHost();
+        Toggler? toggler = null;
+        if (how is "earlier" or "object")
+            toggler = new SceneObject("toggler").AddComponent<Toggler>();
+        var counter = new SceneObject("counter").AddComponent<Counter>();
+        if (how == "later")
+            toggler = new SceneObject("toggler").AddComponent<Toggler>();
+        host.Step();
+        counter.Reset();
+        if (toggler is not null)
+        {
+            toggler.target = counter;
+            toggler.wholeObject = how == "object";
+        }
+
+        counter.toggleSelf = how == "self";
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (how == "between")
+            {
+                counter.Enabled = false;
+                counter.Enabled = true;
+            }
+
+            host.Step();
+        }
+
+        Assert.Equal((3, 3, 3, 3), (counter.updates, counter.lates, counter.enables, counter.disables));
+        Assert.Equal(toggler is null ? 1 : 2, host.World.Loop.UpdateCount);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_inside_its_enable_callback_stops_the_activation_there()
+    {
+        using var host = new TestHost();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        obj.AddComponent<DeactivatesOnFirstEnable>();
+        obj.AddComponent<Recorder>().label = "r";
+        var child = Recorded("c", obj);
+
+        obj.SetActive(true);
+
+        Assert.Equal(["d.create", "d.enable", "d.disable"], _calls);
+        Assert.False(obj.ActiveSelf);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.False(child.ActiveInHierarchy);
+        host.Frames(2);
+        Assert.Equal(["d.create", "d.enable", "d.disable"], _calls);
+
+        _calls.Clear();
+        obj.SetActive(true);
+        host.Step();
+
+        Assert.Equal(
+            [
+                "d.enable", "r.create", "r.enable", "c.create", "c.enable",
+                "d.start", "r.start", "c.start", "d.update", "r.update", "c.update", "r.late", "c.late", "r.end", "c.end",
+            ],
+            _calls);
+    }
+
+    [Theory]
+    [InlineData("create", true, "r.create r.enable")]
+    [InlineData("enable", true, "r.create r.enable")]
+    [InlineData("disable", false, "r.disable")]
+    public void A_component_that_destroys_itself_in_a_callback_does_not_hold_back_the_next_one(string on, bool activate, string calls)
+    {
+        using var host = new TestHost();
+        var obj = new SceneObject("obj");
+        obj.SetActive(!activate);
+        var reacts = obj.AddComponent<Reacts>();
+        reacts.on = on;
+        reacts.does = "destroy-component";
+        var recorder = obj.AddComponent<Recorder>();
+        _calls.Clear();
+
+        obj.SetActive(activate);
+
+        Assert.Equal(calls, string.Join(' ', _calls));
+        Assert.Equal(activate, recorder.IsActiveAndEnabled);
+        Assert.Null(obj.GetComponent<Reacts>());
+        host.Step();
+        Assert.Equal(activate, _calls.Contains("r.update"));
+    }
+
+    [Theory]
+    [InlineData("create", "destroy-object", true, "c1.create c1.enable")]
+    [InlineData("enable", "destroy-object", true, "c1.create c1.enable")]
+    [InlineData("create", "unparent", true, "c1.create c1.enable")]
+    [InlineData("enable", "unparent", true, "c1.create c1.enable")]
+    [InlineData("disable", "destroy-object", false, "c1.disable")]
+    public void A_child_that_leaves_its_parent_in_a_callback_does_not_hold_back_its_next_sibling(string on, string does, bool activate, string calls)
+    {
+        using var host = new TestHost();
+        var parent = new SceneObject("parent");
+        parent.SetActive(!activate);
+        var reacts = new SceneObject("c0", parent).AddComponent<Reacts>();
+        reacts.on = on;
+        reacts.does = does;
+        var c1 = Recorded("c1", parent);
+        _calls.Clear();
+
+        parent.SetActive(activate);
+
+        Assert.Equal(calls, string.Join(' ', _calls));
+        Assert.Equal(activate, c1.ActiveInHierarchy);
+        Assert.Equal(activate, c1.GetComponent<Recorder>()!.IsActiveAndEnabled);
+        Assert.Equal(1, parent.Node.ChildCount);
+    }
+
+    private static SceneObject Recorded(string label, SceneObject? parent)
+    {
+        var obj = new SceneObject(label, parent);
+        obj.AddComponent<Recorder>().label = label;
+        return obj;
+    }
+
+    private sealed class Quitter : Component
+    {
+        public bool quit;
+        public bool wholeObject;
+
+        protected override void OnUpdate()
+        {
+            _calls.Add("q.update");
+            if (!quit)
+                return;
+            if (wholeObject)
+                SceneObject.Destroy();
+            else
+                Destroy();
+            _calls.Add($"q.exists={Exists}");
+        }
+
+        protected override void OnLateUpdate() => _calls.Add("q.late");
+
+        protected override void OnEndOfFrame() => _calls.Add("q.end");
+
+        protected override void OnDisable() => _calls.Add("q.disable");
+
+        protected override void OnDestroy() => _calls.Add("q.destroy");
+    }
+
+    private sealed class Counter : Component
+    {
+        public bool toggleSelf;
+        public int updates;
+        public int lates;
+        public int enables;
+        public int disables;
+
+        public void Reset() => (updates, lates, enables, disables) = (0, 0, 0, 0);
+
+        protected override void OnEnable() => enables++;
+
+        protected override void OnDisable() => disables++;
+
+        protected override void OnUpdate()
+        {
+            updates++;
+            if (!toggleSelf)
+                return;
+            Enabled = false;
+            Enabled = true;
+        }
+
+        protected override void OnLateUpdate() => lates++;
+    }
+
+    private sealed class Toggler : Component
+    {
+        public Component? target;
+        public bool wholeObject;
+
+        protected override void OnUpdate()
+        {
+            if (target is null)
+                return;
+            if (wholeObject)
+            {
+                target.SceneObject.SetActive(false);
+                target.SceneObject.SetActive(true);
+            }
+            else
+            {
+                target.Enabled = false;
+                target.Enabled = true;
+            }
+        }
+    }
+
+    private sealed class DeactivatesOnFirstEnable : Component
+    {
+        private bool _done;
+
+        protected override void OnCreate() => _calls.Add("d.create");
+
+        protected override void OnEnable()
+        {
+            _calls.Add("d.enable");
+            if (_done)
+                return;
+            _done = true;
+            SceneObject.SetActive(false);
+        }
+
+        protected override void OnDisable() => _calls.Add("d.disable");
+
+        protected override void OnStart() => _calls.Add("d.start");
+
+        protected override void OnUpdate() => _calls.Add("d.update");
+    }
+
+    /// <summary>Once, in the chosen callback, removes itself, its object, or its object from the parent.</summary>
+    private sealed class Reacts : Component
+    {
+        public string on = "";
+        public string does = "";
+
+        protected override void OnCreate() => React("create");
+
+        protected override void OnEnable() => React("enable");
+
+        protected override void OnDisable() => React("disable");
+
+        private void React(string callback)
+        {
+            if (callback != on)
+                return;
+            on = "";
+            switch (does)
+            {
+                case "destroy-component":
+                    Destroy();
+                    break;
+                case "destroy-object":
+                    SceneObject.Destroy();
+                    break;
+                case "unparent":
+                    SceneObject.SetParent(null);
+                    break;
+            }
+        }
+    }
 }
