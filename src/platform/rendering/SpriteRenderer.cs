@@ -1,33 +1,11 @@
-using ZellShop.Platform.Maths;
-using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.UI;
 
 namespace ZellShop.Platform.Rendering;
 
 /// <summary>A sprite drawn in the world at the node, facing along the node's forward axis, sized by the sprite's pixels per unit.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Renderer
 {
     public Sprite? sprite;
-    public Color color = Color.White;
     public bool flipX;
     public int sortingOrder;
-
-    /// <summary>May be shared with other renderers; <see cref="OwnMaterial"/> gives this renderer its own.</summary>
-    public Material? material;
-
-    private Material? _own;
-
-    /// <summary>
-    /// This renderer's own material: on first use a copy of <see cref="material"/> (or a new one)
-    /// replaces it, so changes reach no other renderer. Assigning <see cref="material"/> later drops the copy.
-    /// </summary>
-    public Material OwnMaterial
-    {
-        get
-        {
-            if (_own is null || material != _own)
-                material = _own = material?.Clone() ?? new Material();
-            return _own;
-        }
-    }
 }
