@@ -9,7 +9,7 @@ namespace ZellShop.Platform.UI;
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 {
-    public float minValue = 0f;
+    public float minValue;
     public float maxValue = 1f;
     public bool wholeNumbers;
 
