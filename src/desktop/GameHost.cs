@@ -130,7 +130,10 @@ public sealed class GameHost : IDisposable
             }
 
             if (_firstFrameSeconds < 0)
-                _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            {
+                using var process = Process.GetCurrentProcess();
+                _firstFrameSeconds = (DateTime.Now - process.StartTime).TotalSeconds;
+            }
         }
 
         var allocatedPerFrame = _allocatedAtHalf < 0 || FrameCount <= _frameAtHalf
@@ -270,9 +273,9 @@ public sealed class GameHost : IDisposable
 
     private bool ReportScreenshot(string path)
     {
-        if (_window!.LastScreenshotSaved)
+        if (_window!.LastScreenshotError is not { } reason)
             return true;
-        _error.WriteLine($"zellshop: could not write the screenshot '{path}'");
+        _error.WriteLine($"zellshop: could not write the screenshot '{path}': {reason}");
         return false;
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace ZellShop.Desktop.Tests;
 
 public class ProgramTests
@@ -10,8 +8,7 @@ public class ProgramTests
         using var folder = new TempFolder();
         var shot = Path.Combine(folder.Path, "shots", "last.png");
 
-        // A child process: a window is process-wide state, and a crash in the graphics stack must not take the test run with it.
-        var (exitCode, output, error) = RunGame("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
+        var (exitCode, output, error) = GameProcess.Run("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
         Assert.Matches(@"^frames=30 level=0 scene='[^']+' real=\d+\.\d\ds$", output.Trim().Split('\n')[^1]);
@@ -21,37 +18,18 @@ public class ProgramTests
         Assert.True(image.DistinctColours(step: 6) >= 40, $"only {image.DistinctColours(6)} colours in the screenshot");
     }
 
-    private static (int ExitCode, string Output, string Error) RunGame(params string[] args)
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason_and_still_saves_the_preferences()
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "zellshop.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        using var folder = new TempFolder();
+        var blocker = folder.Write("taken", "a file where the screenshot's folder should go");
+        var data = Path.Combine(folder.Path, "data");
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end within two minutes");
-        }
+        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", data);
 
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+        Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}\n{error}");
+        Assert.StartsWith($"zellshop: could not write the screenshot '{Path.Combine(blocker, "shot.png")}': ", error.Trim(), StringComparison.Ordinal);
+        Assert.StartsWith("frames=3 ", output.Trim().Split('\n')[^1], StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using PrimitiveShape = ZellShop.Platform.Rendering.PrimitiveShape;
 
 namespace ZellShop.Desktop.Drawing;
 
@@ -14,6 +15,10 @@ internal sealed unsafe class MeshPainter : IDisposable
     // so meshes are drawn without back-face culling.
     public static Matrix4x4 Mirror { get; } = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    // A millimetre: flat to the eye, thick enough for the depth buffer to keep both faces apart.
+    private const float Thinnest = 1e-3f;
+
+    // Raylib builds cylinders and cones standing on their base; ours are centred like the rest.
     private static readonly Matrix4x4 _centreY = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     private readonly Mesh _box;
@@ -41,25 +46,39 @@ internal sealed unsafe class MeshPainter : IDisposable
     public static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
-    public void Box(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_box, Matrix4x4.Identity, world, color);
-
-    public void Sphere(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_sphere, Matrix4x4.Identity, world, color);
-
-    public void Cylinder(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_cylinder, _centreY, world, color);
-
-    public void Cone(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_cone, _centreY, world, color);
-
-    public void Plane(in Matrix4x4 world, Raylib_cs.Color color) => Draw(_plane, Matrix4x4.Identity, world, color);
-
-    /// <summary>A capsule of <paramref name="size"/> (x and z the diameter, y the whole height) before <paramref name="world"/>.</summary>
-    public void Capsule(Vector3 size, in Matrix4x4 world, Raylib_cs.Color color)
+    /// <summary>
+    /// A primitive of <paramref name="size"/> (local units; for a capsule x and z the diameter, y the
+    /// whole height) placed by a node's world position, rotation and scale.
+    /// </summary>
+    public void Draw(PrimitiveShape shape, Vector3 size, Vector3 position, Quaternion rotation, Vector3 scale, Raylib_cs.Color color)
     {
-        var diameter = MathF.Min(size.X, size.Z);
-        var body = MathF.Max(size.Y - diameter, 0f);
-        var cap = Matrix4x4.CreateScale(size.X, diameter, size.Z);
-        Draw(_cylinder, _centreY * Matrix4x4.CreateScale(size.X, body, size.Z), world, color);
-        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f), world, color);
-        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), world, color);
+        var world = Trs(position, rotation, Solid(scale));
+        size = Solid(size);
+        if (shape == PrimitiveShape.Capsule)
+        {
+            Capsule(size, world, color);
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(size);
+        switch (shape)
+        {
+            case PrimitiveShape.Box:
+                Draw(_box, local, world, color);
+                break;
+            case PrimitiveShape.Sphere:
+                Draw(_sphere, local, world, color);
+                break;
+            case PrimitiveShape.Plane:
+                Draw(_plane, local, world, color);
+                break;
+            case PrimitiveShape.Cylinder:
+                Draw(_cylinder, _centreY * local, world, color);
+                break;
+            case PrimitiveShape.Cone:
+                Draw(_cone, _centreY * local, world, color);
+                break;
+        }
     }
 
     public void Dispose()
@@ -71,6 +90,30 @@ internal sealed unsafe class MeshPainter : IDisposable
         Raylib.UnloadMesh(_plane);
         // The shader belongs to LitShader; only the material's own map array is freed here.
         Raylib.MemFree(_material.Maps);
+    }
+
+    // Raylib lights a mesh through the inverse of its transform: a flat axis (a size or scale of 0)
+    // makes that inverse infinite and the whole mesh black. A sliver looks just as flat and is lit
+    // as its faces say.
+    private static Vector3 Solid(Vector3 scale) => new(Solid(scale.X), Solid(scale.Y), Solid(scale.Z));
+
+    private static float Solid(float axis) => MathF.Abs(axis) >= Thinnest ? axis : MathF.CopySign(Thinnest, axis);
+
+    private void Capsule(Vector3 size, in Matrix4x4 world, Raylib_cs.Color color)
+    {
+        var diameter = MathF.Min(size.X, size.Z);
+        var body = size.Y - diameter;
+        if (body < Thinnest)
+        {
+            // No room for a body between the caps: the whole capsule is one rounded cap.
+            Draw(_sphere, Matrix4x4.CreateScale(size), world, color);
+            return;
+        }
+
+        var cap = Matrix4x4.CreateScale(size.X, diameter, size.Z);
+        Draw(_cylinder, _centreY * Matrix4x4.CreateScale(size.X, body, size.Z), world, color);
+        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f), world, color);
+        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), world, color);
     }
 
     private void Draw(in Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, Raylib_cs.Color color)

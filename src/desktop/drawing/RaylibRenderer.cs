@@ -179,30 +179,7 @@ internal sealed class RaylibRenderer : IDisposable
             var renderer = _meshRenderers[i];
             var node = renderer.Node;
             var tint = renderer.material is { } material ? renderer.color * material.color : renderer.color;
-            var color = Colors.ToRaylib(tint);
-            var world = MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale);
-            var size = renderer.size;
-            switch (renderer.shape)
-            {
-                case PrimitiveShape.Box:
-                    _meshes.Box(Matrix4x4.CreateScale(size) * world, color);
-                    break;
-                case PrimitiveShape.Sphere:
-                    _meshes.Sphere(Matrix4x4.CreateScale(size) * world, color);
-                    break;
-                case PrimitiveShape.Cylinder:
-                    _meshes.Cylinder(Matrix4x4.CreateScale(size) * world, color);
-                    break;
-                case PrimitiveShape.Capsule:
-                    _meshes.Capsule(size, world, color);
-                    break;
-                case PrimitiveShape.Plane:
-                    _meshes.Plane(Matrix4x4.CreateScale(size) * world, color);
-                    break;
-                case PrimitiveShape.Cone:
-                    _meshes.Cone(Matrix4x4.CreateScale(size) * world, color);
-                    break;
-            }
+            _meshes.Draw(renderer.shape, renderer.size, node.Position, node.Rotation, node.LossyScale, Colors.ToRaylib(tint));
         }
     }
 

@@ -53,7 +53,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    public bool LastScreenshotSaved { get; private set; }
+    /// <summary>Why the last screenshot asked for was not saved; null when it was.</summary>
+    public string? LastScreenshotError { get; private set; }
 
     /// <summary>Reports the window's size and input to the world and sends the pointer's interface events.</summary>
     public void BeginFrame(World world)
@@ -109,21 +110,29 @@ internal sealed unsafe class DesktopWindow : IDisposable
     private void EndDrawing(string? screenshotPath)
     {
         if (screenshotPath is not null)
-            LastScreenshotSaved = SaveScreenshot(screenshotPath);
+            LastScreenshotError = SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
     }
 
-    private static bool SaveScreenshot(string path)
+    private static string? SaveScreenshot(string path)
     {
         // Read the back buffer before the swap: after it, its content is undefined.
         Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+                Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            return Raylib.ExportImage(image, path) ? null : "the image could not be written";
         }
         finally
         {

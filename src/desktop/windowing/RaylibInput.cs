@@ -14,6 +14,14 @@ namespace ZellShop.Desktop.Windowing;
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private static readonly Predicate<KeyboardKey> _isDown = static key => Raylib.IsKeyDown(key);
+
+    // Keys held while the console was open, by place in _keys: their press went to the console, so
+    // the game sees them only once they are let go and pressed again.
+    private readonly bool[] _consoleOwned = new bool[_keys.Length];
+
+    // What the game is told this frame, by key value.
+    private readonly bool[] _reported = new bool[_keys.Max(static k => (int)k.Key) + 1];
 
     /// <summary>The pointer as last reported: screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -22,6 +30,8 @@ internal sealed class RaylibInput
 
     public void Report(InputState input, ConsoleOverlay overlay, int screenHeight)
     {
+        // The backquote that closes the console was typed to it, like the one that opened it.
+        var wasOpen = overlay.IsOpen;
         if (Raylib.IsKeyPressed(KeyboardKey.Grave))
             overlay.Toggle();
 
@@ -29,18 +39,13 @@ internal sealed class RaylibInput
         PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
         PointerHeld = !overlay.IsOpen && Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(PointerPosition, PointerHeld);
+        ReportKeys(input, wasOpen || overlay.IsOpen, _isDown);
 
         if (overlay.IsOpen)
         {
-            ReleaseAll(input);
             FeedOverlay(overlay);
             return;
         }
-
-        for (var i = 0; i < _keys.Length; i++)
-            input.SetKey(_keys[i].Key, Raylib.IsKeyDown(_keys[i].Raylib));
-        input.SetAxis(InputState.HorizontalAxis, Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A));
-        input.SetAxis(InputState.VerticalAxis, Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S));
 
         Span<char> units = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -52,6 +57,28 @@ internal sealed class RaylibInput
             for (var u = 0; u < count; u++)
                 input.AddTypedChar(units[u]);
         }
+    }
+
+    /// <summary>
+    /// Reports the keys and the arrow and WASD axes. While the console is open the game sees no key
+    /// held; a key held then, such as the one that closes the console, stays hidden until let go.
+    /// </summary>
+    internal void ReportKeys(InputState input, bool consoleOpen, Predicate<KeyboardKey> isDown)
+    {
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            var down = isDown(_keys[i].Raylib);
+            if (consoleOpen)
+                _consoleOwned[i] = down;
+            else if (!down)
+                _consoleOwned[i] = false;
+            var held = down && !_consoleOwned[i];
+            _reported[(int)_keys[i].Key] = held;
+            input.SetKey(_keys[i].Key, held);
+        }
+
+        input.SetAxis(InputState.HorizontalAxis, Axis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A));
+        input.SetAxis(InputState.VerticalAxis, Axis(Key.UpArrow, Key.W, Key.DownArrow, Key.S));
     }
 
     private static void FeedOverlay(ConsoleOverlay overlay)
@@ -76,20 +103,12 @@ internal sealed class RaylibInput
 
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
-    private static void ReleaseAll(InputState input)
-    {
-        for (var i = 0; i < _keys.Length; i++)
-            input.SetKey(_keys[i].Key, false);
-        input.SetAxis(InputState.HorizontalAxis, 0f);
-        input.SetAxis(InputState.VerticalAxis, 0f);
-    }
-
-    private static float Axis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)
+    private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
         var value = 0f;
-        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveAlt))
+        if (_reported[(int)positive] || _reported[(int)positiveAlt])
             value += 1f;
-        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeAlt))
+        if (_reported[(int)negative] || _reported[(int)negativeAlt])
             value -= 1f;
         return value;
     }

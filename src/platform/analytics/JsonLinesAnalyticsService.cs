@@ -25,12 +25,7 @@ public sealed class JsonLinesAnalyticsService(string path) : IAnalyticsService
             var line = JsonSerializer.Serialize(new AnalyticsLine(DateTime.UtcNow.ToString("O"), eventId), AnalyticsJson.Default.AnalyticsLine);
             File.AppendAllText(Path, line + "\n");
         }
-        catch (IOException e)
-        {
-            _failed = true;
-            Log.Warning($"analytics events cannot be written to '{Path}': {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;
             Log.Warning($"analytics events cannot be written to '{Path}': {e.Message}");

@@ -35,9 +35,6 @@ public sealed class ContentLibrary
     /// <summary>Every data asset, in load order (by file path); their <c>OnLoaded</c> ran in this order.</summary>
     public IReadOnlyList<DataAsset> Assets => _assets;
 
-    /// <summary>Template paths, relative to the folder without <c>.template.json</c>.</summary>
-    public IReadOnlyCollection<string> TemplatePaths => _catalog.Templates.Keys;
-
     /// <summary>Reads the folder; throws the first error (by file, then by place), or returns the library.</summary>
     /// <exception cref="ContentException">The first problem found in the folder.</exception>
     public static ContentLibrary Load(string folder)

@@ -109,12 +109,7 @@ internal sealed class ContentLoader
         {
             bytes = File.ReadAllBytes(Path.Combine(_folder, relative));
         }
-        catch (IOException e)
-        {
-            _errors.Add(display, 0, 0, $"cannot be read: {e.Message}");
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _errors.Add(display, 0, 0, $"cannot be read: {e.Message}");
             return null;

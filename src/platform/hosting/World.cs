@@ -43,8 +43,6 @@ public sealed class World
     /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read it.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("no world is running; a host must make one current");
 
-    public static bool HasCurrent => _current is not null;
-
     public Clock Clock { get; }
 
     public WaitScheduler Waits { get; }

@@ -5,10 +5,6 @@ public static class Log
 {
     private static readonly List<ILogSink> _sinks = [new ConsoleLogSink()];
 
-    public static void AddSink(ILogSink sink) => _sinks.Add(sink);
-
-    public static void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
-
     /// <summary>Replaces every sink; the test host uses it to keep test output quiet.</summary>
     public static void SetSinks(params ILogSink[] sinks)
     {

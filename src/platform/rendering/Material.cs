@@ -17,8 +17,6 @@ public sealed class Material
     /// <summary>0 for a property never set.</summary>
     public float GetFloat(string property) => _floats.TryGetValue(property, out var value) ? value : 0f;
 
-    public bool HasFloat(string property) => _floats.ContainsKey(property);
-
     /// <summary>A copy that changes independently of this one.</summary>
     public Material Clone()
     {

@@ -77,7 +77,9 @@ public sealed class ParticleSystem : Component
         if (!IsPlaying)
             return;
         _elapsed += dt;
-        if (emissionRate > 0f)
+
+        // A one-shot emits only during its cycle; after it, it waits for its particles to die out.
+        if (emissionRate > 0f && (looping || _elapsed < duration))
         {
             _emitCarry += emissionRate * dt;
             var count = (int)_emitCarry;

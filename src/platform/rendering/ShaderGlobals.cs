@@ -10,7 +10,6 @@ namespace ZellShop.Platform.Rendering;
 public static class ShaderGlobals
 {
     private static readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
-    private static readonly List<string> _names = [];
     private static readonly Dictionary<int, int> _ints = [];
     private static readonly Dictionary<int, float> _floats = [];
     private static readonly Dictionary<int, Vector4> _vectors = [];
@@ -23,14 +22,10 @@ public static class ShaderGlobals
         ArgumentNullException.ThrowIfNull(name);
         if (_ids.TryGetValue(name, out var id))
             return id;
-        id = _names.Count;
-        _names.Add(name);
+        id = _ids.Count;
         _ids.Add(name, id);
         return id;
     }
-
-    /// <summary>The name an id was handed out for.</summary>
-    public static string NameOf(int id) => _names[id];
 
     public static void SetInt(int id, int value) => _ints[id] = value;
 

@@ -52,8 +52,8 @@ public abstract class Component
 
     internal bool IsStartPending { get; set; }
 
-    // Bits per frame list: _listed says the component sits in that list (or its pending part),
-    // _wanted says it should be called there; stale entries drop out while the list is walked.
+    // Bits per frame list: ListedMask says the component sits in that list (or its pending part),
+    // WantedMask says it should be called there; stale entries drop out while the list is walked.
     internal int ListedMask { get; set; }
 
     internal int WantedMask { get; set; }

@@ -1,6 +1,5 @@
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Logging;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Scenes;
 
@@ -89,13 +88,5 @@ public sealed class SceneDirector
 
         scene.Activate();
         request.Complete();
-    }
-
-    internal IEnumerable<SceneObject> LoadedRoots()
-    {
-        for (var i = 0; i < PersistentScene.RootCount; i++)
-            yield return PersistentScene.GetRoot(i);
-        for (var i = 0; i < ActiveScene.RootCount; i++)
-            yield return ActiveScene.GetRoot(i);
     }
 }

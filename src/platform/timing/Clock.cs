@@ -35,7 +35,4 @@ public sealed class Clock
         GameTime += DeltaTime;
         FrameCount++;
     }
-
-    /// <summary>Moves real time on without a frame; the test host uses it between frames.</summary>
-    internal void AdvanceRealOnly(float realDelta) => RealTime += realDelta;
 }

@@ -28,8 +28,6 @@ public sealed class Canvas : Component
 
     static Canvas() => ProcessReset.Register(Reset);
 
-    public static IReadOnlyList<Canvas> EnabledCanvases => _enabled;
-
     /// <summary>The topmost canvas above this one, or this one.</summary>
     public Canvas RootCanvas
     {

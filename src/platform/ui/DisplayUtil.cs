@@ -5,8 +5,6 @@ namespace ZellShop.Platform.UI;
 /// <summary>Maps pointer positions to displays. The platform drives one display.</summary>
 public static class DisplayUtil
 {
-    public static int DisplayCount => 1;
-
     /// <summary>The position on its display and that display's index: on one display, the position itself and 0.</summary>
     public static (Vector2 Position, int Display) RelativeMouseAt(Vector2 position) => (position, 0);
 }

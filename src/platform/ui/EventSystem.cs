@@ -47,9 +47,6 @@ public sealed class EventSystem
     /// <summary>Whether the last processed pointer was over a user-interface object (any raycast hit).</summary>
     public bool IsPointerOverUI => PointerOver is { Exists: true };
 
-    /// <summary>The results of the last processed pointer, topmost first.</summary>
-    public IReadOnlyList<RaycastResult> LastResults => _results;
-
     /// <summary>Asks every enabled raycaster; <paramref name="results"/> is emptied first and sorted topmost first.</summary>
     public static void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
@@ -264,7 +261,6 @@ public sealed class EventSystem
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
                 continue;
-            _pointer.Used = false;
             try
             {
                 call(handler, _pointer);

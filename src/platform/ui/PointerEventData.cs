@@ -15,8 +15,6 @@ public sealed class PointerEventData
     /// <summary>The move since the previous processed frame.</summary>
     public Vector2 Delta { get; set; }
 
-    public int PointerId { get; set; }
-
     /// <summary>The object that received the press (its down handler, else its click handler); none once a drag took the press.</summary>
     public SceneObject? PointerPress { get; set; }
 
@@ -25,10 +23,5 @@ public sealed class PointerEventData
 
     public bool Dragging { get; set; }
 
-    /// <summary>Cleared before every handler call; a handler may set it to say it acted on the event.</summary>
-    public bool Used { get; set; }
-
     public int DisplayIndex { get; set; }
-
-    public void Use() => Used = true;
 }

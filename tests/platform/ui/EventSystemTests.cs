@@ -184,6 +184,62 @@ public sealed class EventSystemTests
         Assert.Equal(["other.enter", "other.down", "other.up", "other.click"], _events);
     }
 
+    [Fact]
+    public void Hovering_pressing_dragging_and_clicking_allocate_nothing_once_warm()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var list = UiFixture.MakeImage(canvas.SceneObject, "list", _centre, 400f);
+        var counter = list.SceneObject.AddComponent<Counter>();
+        UiFixture.MakeImage(list.SceneObject, "item", _centre).SceneObject.AddComponent<Counter>();
+        UiFixture.MakeImage(canvas.SceneObject, "button", new Vector2(300f, 300f)).SceneObject.AddComponent<Counter>();
+        var events = World.Current.Events;
+        Gesture(events);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 20; i++)
+            Gesture(events);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Count > 0);
+    }
+
+    // A tap on the button, then a drag across the list that starts on its item.
+    private static void Gesture(EventSystem events)
+    {
+        events.Process(_nowhere, held: false);
+        events.Process(new Vector2(300f, 300f), held: false);
+        events.Process(new Vector2(300f, 300f), held: true);
+        events.Process(new Vector2(300f, 300f), held: false);
+        events.Process(_centre, held: false);
+        events.Process(_centre, held: true);
+        events.Process(_centre + new Vector2(40f, 0f), held: true);
+        events.Process(_centre + new Vector2(60f, 10f), held: true);
+        events.Process(_centre + new Vector2(60f, 10f), held: false);
+    }
+
+    private sealed class Counter : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Count { get; private set; }
+
+        public void OnPointerDown(PointerEventData eventData) => Count++;
+
+        public void OnPointerUp(PointerEventData eventData) => Count++;
+
+        public void OnPointerClick(PointerEventData eventData) => Count++;
+
+        public void OnPointerEnter(PointerEventData eventData) => Count++;
+
+        public void OnPointerExit(PointerEventData eventData) => Count++;
+
+        public void OnBeginDrag(PointerEventData eventData) => Count++;
+
+        public void OnDrag(PointerEventData eventData) => Count++;
+
+        public void OnEndDrag(PointerEventData eventData) => Count++;
+    }
+
     private sealed class Thrower : Component, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
