@@ -1,4 +1,3 @@
-using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCore.Runtime.MVVM.ViewModels;

@@ -21,10 +21,6 @@ internal sealed class TemplatePool<T> where T : Component
     /// <summary>Every pool of this component type, by template; a pool stays for the life of the process.</summary>
     internal static Dictionary<T, TemplatePool<T>> Pools { get; } = new(ReferenceEqualityComparer.Instance);
 
-    internal SceneObject? Holder => _holder;
-
-    internal int SpareCount => _pool.Count;
-
     public static TemplatePool<T> Instance(T template)
     {
         ArgumentNullException.ThrowIfNull(template);

@@ -20,10 +20,16 @@ public sealed class GlobalServices : DataAsset
     /// the core, so every service is registered before the core's level cycle starts. A second call
     /// while the core lives does nothing.
     /// </summary>
+    /// <exception cref="InvalidOperationException">No <see cref="core"/> template is set.</exception>
     public void Init()
     {
         if (Core is { Exists: true })
             return;
+
+        // Checked before anything spawns: without a core nothing marks the services as up, and every
+        // later loader would spawn them once more.
+        if (core is null)
+            throw new InvalidOperationException($"{this}: no core template is set; the core with ServiceGameCore is required");
         if (debugMode || World.Current.Settings.IsEditor)
         {
             foreach (var template in debug)
@@ -32,7 +38,7 @@ public sealed class GlobalServices : DataAsset
 
         foreach (var template in global)
             Spawn(template);
-        Core = core is null ? null : Spawn(core);
+        Core = Spawn(core);
     }
 
     private static SceneObject Spawn(SceneObject template)

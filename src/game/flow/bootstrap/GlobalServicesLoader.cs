@@ -7,5 +7,10 @@ public sealed class GlobalServicesLoader : Component
 {
     public GlobalServices? services;
 
-    protected override void OnCreate() => services?.Init();
+    protected override void OnCreate()
+    {
+        if (services is null)
+            throw new InvalidOperationException($"GlobalServicesLoader on '{Name}' has no services asset set; nothing would start");
+        services.Init();
+    }
 }

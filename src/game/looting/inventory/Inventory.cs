@@ -17,6 +17,10 @@ public sealed class Inventory : Component, IInventory
     private readonly Dictionary<LootableDefinition, ObservableData<int>> _cache = new(ReferenceEqualityComparer.Instance);
     private readonly StringBuilder _balance = new();
 
+    // The balance display composes its text every frame: while it reads the same, the last string
+    // is handed out again instead of a new one.
+    private string _composed = "";
+
     public void Receive(LootableDefinition type, int amount)
     {
         var balance = Balance(type);
@@ -26,7 +30,7 @@ public sealed class Inventory : Component, IInventory
     public int GetAmount(LootableDefinition type) => Balance(type).Value;
 
     /// <summary>The observable balance of <paramref name="type"/>, bound to the store on first use.</summary>
-    public ObservableData<int> Balance(LootableDefinition type)
+    private ObservableData<int> Balance(LootableDefinition type)
     {
         if (_cache.TryGetValue(type, out var balance))
             return balance;
@@ -76,10 +80,32 @@ public sealed class Inventory : Component, IInventory
 
     public string ComposeBalance(IReadOnlyList<LootableDefinition> listed)
     {
+        // Formatted into a stack buffer: the interpolated append allocates for every amount.
+        Span<char> digits = stackalloc char[11];
         _balance.Clear();
         for (var i = 0; i < listed.Count; i++)
-            _balance.Append(CultureInfo.InvariantCulture, $"{GetAmount(listed[i])}\n");
-        return _balance.ToString().Trim();
+        {
+            GetAmount(listed[i]).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+            _balance.Append(digits[..written]).Append('\n');
+        }
+
+        TrimWhiteSpace(_balance);
+        if (!_balance.Equals(_composed.AsSpan()))
+            _composed = _balance.ToString();
+        return _composed;
+    }
+
+    // Trims in place: string.Trim would copy the text a second time.
+    private static void TrimWhiteSpace(StringBuilder text)
+    {
+        var end = text.Length;
+        while (end > 0 && char.IsWhiteSpace(text[end - 1]))
+            end--;
+        text.Length = end;
+        var start = 0;
+        while (start < end && char.IsWhiteSpace(text[start]))
+            start++;
+        text.Remove(0, start);
     }
 
     protected override void OnCreate() => Container.Attach(this);

@@ -31,6 +31,28 @@ public sealed class InventoryTests
         }
     }
 
+    [Fact]
+    public void Composing_the_balance_text_each_frame_allocates_only_when_the_text_changes()
+    {
+        using var host = new TestHost();
+        var inventory = new SceneObject("inventory").AddComponent<ZellCommons.Runtime.Looting.Inventory.Inventory>();
+        inventory.Receive(_money, 120);
+        inventory.Receive(_gems, 5);
+        LootableDefinition[] listed = [_money, _gems];
+        var shown = inventory.ComposeBalance(listed); // warm up: the builder reaches its size
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            inventory.ComposeBalance(listed);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(shown, inventory.ComposeBalance(listed));
+        inventory.Receive(_gems, -5);
+        Assert.Equal("120\n0", inventory.ComposeBalance(listed));
+        Assert.Equal("120", inventory.ComposeBalance([_money]));
+    }
+
     [Theory]
     [InlineData(100, 30, 50, true, 20)]
     [InlineData(100, 60, 50, false, 100)]
