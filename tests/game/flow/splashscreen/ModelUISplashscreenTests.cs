@@ -4,7 +4,7 @@ using ZellShop.Platform.Testing;
 
 namespace ZellShop.Game.Tests.Flow;
 
-public sealed class SplashscreenTests
+public sealed class ModelUISplashscreenTests
 {
     private static (ModelUISplashscreen Model, Func<bool> Visible, Func<string?> Message, Func<float> Progress) Splash()
     {

@@ -4,7 +4,7 @@ using ZellShop.Platform.Testing;
 
 namespace ZellShop.Game.Tests.Flow;
 
-public sealed class GameCoreTests
+public sealed class ServiceGameCoreTests
 {
     [Fact]
     public void A_first_start_loads_the_scene_of_level_zero_and_plays()

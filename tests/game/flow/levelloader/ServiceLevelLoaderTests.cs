@@ -6,7 +6,7 @@ using ZellShop.Platform.Testing;
 
 namespace ZellShop.Game.Tests.Flow;
 
-public sealed class LevelLoaderTests
+public sealed class ServiceLevelLoaderTests
 {
     [Theory]
     [InlineData(1, 5, 0, 2)]

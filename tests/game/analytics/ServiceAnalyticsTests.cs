@@ -8,7 +8,7 @@ using ZellShop.Platform.Testing;
 
 namespace ZellShop.Game.Tests.Analytics;
 
-public sealed class AnalyticsTests
+public sealed class ServiceAnalyticsTests
 {
     private sealed class RecordingProvider : AAnalyticsProvider
     {
@@ -19,7 +19,7 @@ public sealed class AnalyticsTests
         public override void Send<T>(T payload) => Seen.Add(label);
     }
 
-    public AnalyticsTests() => RecordingProvider.Seen.Clear();
+    public ServiceAnalyticsTests() => RecordingProvider.Seen.Clear();
 
     [Fact]
     public void Every_provider_receives_each_payload_once_newest_first_disabled_ones_too_destroyed_ones_not()
