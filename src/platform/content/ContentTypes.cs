@@ -11,7 +11,11 @@ public static class ContentTypes
 {
     private static readonly Lock _gate = new();
     private static readonly List<Assembly> _assemblies = [typeof(ContentTypes).Assembly];
-    private static readonly Dictionary<Type, Func<string, object?>> _textValues = [];
+    // A sprite is written as its texture's path: "sprites/coin.png".
+    private static readonly Dictionary<Type, Func<string, object?>> _textValues = new()
+    {
+        [typeof(UI.Sprite)] = static path => UI.Sprite.FromFile(path),
+    };
     private static Dictionary<string, List<Type>>? _components;
     private static Dictionary<string, List<Type>>? _assets;
 

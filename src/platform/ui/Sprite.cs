@@ -20,4 +20,21 @@ public sealed class Sprite
     public float pixelsPerUnit = 100f;
 
     public override string ToString() => name;
+
+    /// <summary>
+    /// The sprite of a texture file, named after the file (so "sprites/coin.png" is &lt;sprite name=coin&gt;
+    /// in labels); the same path gives the same sprite.
+    /// </summary>
+    /// <exception cref="ArgumentException">The path is empty, or another texture's sprite has that name.</exception>
+    public static Sprite FromFile(string texturePath)
+    {
+        if (string.IsNullOrWhiteSpace(texturePath))
+            throw new ArgumentException("a sprite needs the path of its texture", nameof(texturePath));
+        var name = System.IO.Path.GetFileNameWithoutExtension(texturePath);
+        if (SpriteRegistry.Find(name) is { } known && known.texturePath == texturePath)
+            return known;
+        var sprite = new Sprite { name = name, texturePath = texturePath };
+        SpriteRegistry.Register(sprite);
+        return sprite;
+    }
 }

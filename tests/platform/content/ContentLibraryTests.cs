@@ -192,6 +192,42 @@ public sealed class ContentLibraryTests
     }
 
     [Fact]
+    public void A_sprite_is_written_as_its_texture_path_and_one_path_gives_one_sprite_named_after_the_file()
+    {
+        using var host = new TestHost();
+        using var folder = new ContentFolder(
+            ("build.json", Build),
+            ("scenes/boot.scene.json", EmptyScene),
+            ("scenes/level.scene.json", EmptyScene),
+            ("assets/coin.asset.json", """{ "type": "TestGoods", "guid": "coin", "icon": "sprites/coin.png" }"""),
+            ("assets/gold.asset.json", """{ "type": "TestGoods", "guid": "gold", "icon": "sprites/coin.png" }"""));
+
+        var library = ContentLibrary.Load(folder.Path);
+
+        var coin = library.GetAsset<TestGoods>("coin").icon!;
+        Assert.Same(coin, library.GetAsset<TestGoods>("gold").icon);
+        Assert.Equal("sprites/coin.png", coin.texturePath);
+        Assert.Same(coin, ZellShop.Platform.UI.SpriteRegistry.Find("coin"));
+    }
+
+    [Fact]
+    public void Two_textures_whose_sprites_would_share_a_name_are_a_content_error_at_the_second()
+    {
+        using var host = new TestHost();
+        using var folder = new ContentFolder(
+            ("build.json", Build),
+            ("scenes/boot.scene.json", EmptyScene),
+            ("scenes/level.scene.json", EmptyScene),
+            ("assets/a.asset.json", """{ "type": "TestGoods", "guid": "a", "icon": "sprites/coin.png" }"""),
+            ("assets/b.asset.json", """{ "type": "TestGoods", "guid": "b", "icon": "old/coin.png" }"""));
+
+        var error = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Path));
+
+        Assert.EndsWith("assets/b.asset.json", error.FilePath, StringComparison.Ordinal);
+        Assert.Contains("'coin' is taken", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Values_of_every_kind_are_read_by_the_type_of_their_field()
     {
         using var host = new TestHost();

@@ -54,6 +54,7 @@ public static class ContentTestTypes
         public int price;
         public TestMover? template;
         public TestCatalogue? catalogue;
+        public ZellShop.Platform.UI.Sprite? icon;
 
         protected override void OnLoaded() =>
             Loaded.Add($"{Id}: label={label} price={price} catalogue={catalogue?.title ?? "-"}");
