@@ -3,14 +3,15 @@ using ZellShop.Desktop.Windowing;
 namespace ZellShop.Desktop.Tests;
 
 /// <summary>
-/// A test that opens a real window: skipped where no display can be had (on Linux: no DISPLAY, or
-/// no X server behind it). .ci/with-display.sh starts a virtual one.
+/// A test that opens a real window. Without a display the run starts a virtual one (Xvfb); the test
+/// is skipped only where no display can be had at all.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
+        VirtualDisplay.EnsureStarted();
         if (DisplayCheck.MissingDisplay() is { } missing)
-            Skip = $"{missing} (run the tests under .ci/with-display.sh)";
+            Skip = $"{missing} (install Xvfb, or run the tests under .ci/with-display.sh)";
     }
 }
