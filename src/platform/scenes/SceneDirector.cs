@@ -11,6 +11,7 @@ public sealed class SceneDirector
 {
     private readonly List<ISceneSource> _build = [];
     private readonly Queue<SceneLoad> _requests = new();
+    private bool _loading;
 
     internal SceneDirector()
     {
@@ -38,19 +39,29 @@ public sealed class SceneDirector
 
     public SceneLoad LoadAsync(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= _build.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {_build.Count} scenes");
-        var load = new SceneLoad(buildIndex);
+        var load = Request(buildIndex);
         _requests.Enqueue(load);
         return load;
     }
 
-    /// <summary>Loads a scene at once; the host uses it for the first scene of the build.</summary>
+    /// <summary>
+    /// Loads a scene at once; the host uses it for the first scene of the build. Loads requested
+    /// earlier still happen at the start of the next frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from a callback of a load in progress.</exception>
     public void LoadNow(int buildIndex)
     {
-        var load = LoadAsync(buildIndex);
-        _requests.Clear();
-        Load(load, rethrow: true);
+        // A load from inside a load would leave two scenes loaded; callbacks use LoadAsync.
+        if (_loading)
+            throw new InvalidOperationException($"scene {buildIndex} cannot be loaded at once while '{ActiveScene.Name}' is loading; use LoadAsync");
+        Load(Request(buildIndex), rethrow: true);
+    }
+
+    private SceneLoad Request(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {_build.Count} scenes");
+        return new SceneLoad(buildIndex);
     }
 
     internal void ProcessRequests()
@@ -60,6 +71,19 @@ public sealed class SceneDirector
     }
 
     private void Load(SceneLoad request, bool rethrow)
+    {
+        _loading = true;
+        try
+        {
+            Replace(request, rethrow);
+        }
+        finally
+        {
+            _loading = false;
+        }
+    }
+
+    private void Replace(SceneLoad request, bool rethrow)
     {
         var source = _build[request.BuildIndex];
         ActiveScene.DestroyAll();

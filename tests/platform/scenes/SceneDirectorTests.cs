@@ -156,6 +156,36 @@ public sealed class SceneDirectorTests
         Assert.Equal(2, scenes.ActiveScene.RootCount);
     }
 
+    [Fact]
+    public void A_load_at_once_leaves_earlier_requests_to_the_next_frame_and_cannot_start_inside_a_load()
+    {
+        using var host = new TestHost();
+        var scenes = host.World.Scenes;
+        string? refused = null;
+        StartInFirstScene(host, new CodeScene("second", _ =>
+        {
+            try
+            {
+                scenes.LoadNow(0);
+            }
+            catch (InvalidOperationException e)
+            {
+                refused = e.Message;
+            }
+        }));
+
+        var queued = scenes.LoadAsync(0);
+        scenes.LoadNow(1);
+        Assert.Equal("second", scenes.ActiveScene.Name);
+        Assert.Contains("use LoadAsync", refused);
+        Assert.False(queued.IsDone);
+
+        host.Step();
+
+        Assert.True(queued.Completion.IsCompletedSuccessfully);
+        Assert.Equal(0, scenes.ActiveBuildIndex);
+    }
+
     private sealed class Leaves : Component
     {
         public string does = "";
