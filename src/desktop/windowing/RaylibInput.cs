@@ -14,7 +14,11 @@ namespace ZellShop.Desktop.Windowing;
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
-    private static readonly Predicate<KeyboardKey> _isDown = static key => Raylib.IsKeyDown(key);
+
+    // Keys pressed since the last frame, from Raylib's queue: a tap pressed and let go between two
+    // frames never shows as held, so polling alone would lose it.
+    private readonly bool[] _pressedNow = new bool[512];
+    private readonly Predicate<KeyboardKey> _isDown;
 
     // Keys held while the console was open, by place in _keys: their press went to the console, so
     // the game sees them only once they are let go and pressed again.
@@ -22,6 +26,8 @@ internal sealed class RaylibInput
 
     // What the game is told this frame, by key value.
     private readonly bool[] _reported = new bool[_keys.Max(static k => (int)k.Key) + 1];
+
+    public RaylibInput() => _isDown = key => Raylib.IsKeyDown(key) || WasPressed(key);
 
     /// <summary>The pointer as last reported: screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -32,7 +38,14 @@ internal sealed class RaylibInput
     {
         // The backquote that closes the console was typed to it, like the one that opened it.
         var wasOpen = overlay.IsOpen;
-        if (Raylib.IsKeyPressed(KeyboardKey.Grave))
+        Array.Clear(_pressedNow);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((uint)key < (uint)_pressedNow.Length)
+                _pressedNow[key] = true;
+        }
+
+        if (WasPressed(KeyboardKey.Grave))
             overlay.Toggle();
 
         var mouse = Raylib.GetMousePosition();
@@ -81,7 +94,7 @@ internal sealed class RaylibInput
         input.SetAxis(InputState.VerticalAxis, Axis(Key.UpArrow, Key.W, Key.DownArrow, Key.S));
     }
 
-    private static void FeedOverlay(ConsoleOverlay overlay)
+    private void FeedOverlay(ConsoleOverlay overlay)
     {
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -91,9 +104,9 @@ internal sealed class RaylibInput
 
         if (Pressed(KeyboardKey.Backspace))
             overlay.Backspace();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter))
             overlay.Submit();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (WasPressed(KeyboardKey.Escape))
             overlay.Close();
         if (Pressed(KeyboardKey.Up))
             overlay.RecallOlder();
@@ -101,7 +114,9 @@ internal sealed class RaylibInput
             overlay.RecallNewer();
     }
 
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private bool WasPressed(KeyboardKey key) => _pressedNow[(int)key] || Raylib.IsKeyPressed(key);
+
+    private bool Pressed(KeyboardKey key) => WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
