@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 
 namespace ZellShop.Desktop.Tests.Windowing;
@@ -17,12 +18,19 @@ public sealed class ConsoleTypingTests : IDisposable
     public void Typed_cheats_run_in_the_window_and_the_level_change_is_saved()
     {
         var data = Path.Combine(_folder.Path, "data");
-        using var game = GameProcess.Start("--data-dir", data);
+        // The game echoes a command given on its command line once the level plays: typing starts then,
+        // however slow the machine is to get there.
+        using var game = GameProcess.Start("--data-dir", data, "--run", "help");
+        var output = new StringBuilder();
+        game.OutputDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        game.ErrorDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        string Output() { lock (output) return output.ToString(); }
         try
         {
-            var window = WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0], TimeSpan.FromSeconds(30));
-            // The level plays about 1.5 s after start (splash, load, settle).
-            Thread.Sleep(3000);
+            WaitFor(() => Output().Contains("> help", StringComparison.Ordinal) ? "playing" : null, TimeSpan.FromSeconds(60), Output);
+            var window = WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0], TimeSpan.FromSeconds(30), Output);
             Xdotool("key", "--window", window, "grave");
             Xdotool("type", "--window", window, "--delay", "30", "cheat.money 500");
             Xdotool("key", "--window", window, "Return");
@@ -31,7 +39,7 @@ public sealed class ConsoleTypingTests : IDisposable
 
             // Finishing a level saves the preferences, with the money granted before it.
             var prefs = Path.Combine(data, "prefs.json");
-            var ints = WaitFor(() => File.Exists(prefs) ? JsonDocument.Parse(File.ReadAllText(prefs)).RootElement.GetProperty("ints").Clone() : (JsonElement?)null, TimeSpan.FromSeconds(30))!.Value;
+            var ints = WaitFor(() => File.Exists(prefs) ? JsonDocument.Parse(File.ReadAllText(prefs)).RootElement.GetProperty("ints").Clone() : (JsonElement?)null, TimeSpan.FromSeconds(30), Output)!.Value;
             Assert.Equal(1, ints.GetProperty("Level").GetInt32());
             Assert.Equal(500, ints.GetProperty("__inventory_5d1c0f3e-money").GetInt32());
         }
@@ -42,7 +50,7 @@ public sealed class ConsoleTypingTests : IDisposable
         }
     }
 
-    private static T WaitFor<T>(Func<T?> probe, TimeSpan limit)
+    private static T WaitFor<T>(Func<T?> probe, TimeSpan limit, Func<string> gameOutput)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit)
@@ -60,7 +68,7 @@ public sealed class ConsoleTypingTests : IDisposable
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException($"nothing came within {limit.TotalSeconds} s");
+        throw new TimeoutException($"nothing came within {limit.TotalSeconds} s; the game printed:\n{gameOutput()}");
     }
 
     private static string Xdotool(params string[] args)
