@@ -18,6 +18,10 @@ internal sealed class RaylibInput
     // Keys pressed since the last frame, from Raylib's queue: a tap pressed and let go between two
     // frames never shows as held, so polling alone would lose it.
     private readonly bool[] _pressedNow = new bool[512];
+
+    // This frame's presses and typed characters in queue order; Raylib keeps at most 16 of each.
+    private readonly int[] _keysNow = new int[16];
+    private readonly int[] _charsNow = new int[16];
     private readonly Predicate<KeyboardKey> _isDown;
 
     // Keys held while the console was open, by place in _keys: their press went to the console, so
@@ -38,15 +42,18 @@ internal sealed class RaylibInput
     {
         // The backquote that closes the console was typed to it, like the one that opened it.
         var wasOpen = overlay.IsOpen;
+        var keys = Drain(_keysNow, static () => Raylib.GetKeyPressed());
+        var chars = Drain(_charsNow, static () => Raylib.GetCharPressed());
         Array.Clear(_pressedNow);
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        foreach (var key in keys)
         {
             if ((uint)key < (uint)_pressedNow.Length)
                 _pressedNow[key] = true;
         }
 
-        if (WasPressed(KeyboardKey.Grave))
-            overlay.Toggle();
+        var chording = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        Replay(keys, chars, chording, input, overlay);
 
         var mouse = Raylib.GetMousePosition();
         PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
@@ -54,22 +61,101 @@ internal sealed class RaylibInput
         input.SetPointer(PointerPosition, PointerHeld);
         ReportKeys(input, wasOpen || overlay.IsOpen, _isDown);
 
+        // A held key's repeats never enter the press queue.
         if (overlay.IsOpen)
         {
-            FeedOverlay(overlay);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+                overlay.Backspace();
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up))
+                overlay.RecallOlder();
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Down))
+                overlay.RecallNewer();
+        }
+    }
+
+    /// <summary>
+    /// Hands a frame's key presses and typed characters, each in the order Raylib queued them, to
+    /// the console or the game as if they came one by one. The two queues are separate, so each
+    /// press of a key that types a character is matched with the next character: on a slow frame a
+    /// line, its Enter and the start of the next line arrive together and must not be mixed up.
+    /// Characters no press accounts for (an input method's, say) come last.
+    /// </summary>
+    internal static void Replay(ReadOnlySpan<int> keys, ReadOnlySpan<int> chars, bool chording, InputState input, ConsoleOverlay overlay)
+    {
+        var next = 0;
+        foreach (var key in keys)
+        {
+            var typed = !chording && TypesCharacter(key) && next < chars.Length ? chars[next++] : 0;
+            if (key == (int)KeyboardKey.Grave)
+            {
+                overlay.Toggle();
+                continue;
+            }
+
+            if (overlay.IsOpen)
+                Command(overlay, (KeyboardKey)key);
+            Type(typed, input, overlay);
+        }
+
+        for (; next < chars.Length; next++)
+            Type(chars[next], input, overlay);
+    }
+
+    private static void Command(ConsoleOverlay overlay, KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                overlay.Submit();
+                break;
+            case KeyboardKey.Backspace:
+                overlay.Backspace();
+                break;
+            case KeyboardKey.Escape:
+                overlay.Close();
+                break;
+            case KeyboardKey.Up:
+                overlay.RecallOlder();
+                break;
+            case KeyboardKey.Down:
+                overlay.RecallNewer();
+                break;
+        }
+    }
+
+    private static void Type(int c, InputState input, ConsoleOverlay overlay)
+    {
+        // The backquote opens the console; it is typing for neither.
+        if (c == 0 || c == '`' || !Rune.IsValid(c))
+            return;
+        var rune = new Rune(c);
+        if (overlay.IsOpen)
+        {
+            overlay.Type(rune);
             return;
         }
 
         Span<char> units = stackalloc char[2];
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        var count = rune.EncodeToUtf16(units);
+        for (var u = 0; u < count; u++)
+            input.AddTypedChar(units[u]);
+    }
+
+    // The keys of the US layout that type a printable character, keypad included; Enter does not.
+    private static bool TypesCharacter(int key) =>
+        key is >= (int)KeyboardKey.Space and <= (int)KeyboardKey.Grave
+        || key is >= (int)KeyboardKey.Kp0 and <= (int)KeyboardKey.KpAdd or (int)KeyboardKey.KpEqual;
+
+    private static ReadOnlySpan<int> Drain(int[] buffer, Func<int> next)
+    {
+        var count = 0;
+        for (var value = next(); value != 0; value = next())
         {
-            // The backquote opens the console; it is not typing for the game.
-            if (c == '`' || !Rune.IsValid(c))
-                continue;
-            var count = new Rune(c).EncodeToUtf16(units);
-            for (var u = 0; u < count; u++)
-                input.AddTypedChar(units[u]);
+            if (count < buffer.Length)
+                buffer[count++] = value;
         }
+
+        return buffer.AsSpan(0, count);
     }
 
     /// <summary>
@@ -94,29 +180,7 @@ internal sealed class RaylibInput
         input.SetAxis(InputState.VerticalAxis, Axis(Key.UpArrow, Key.W, Key.DownArrow, Key.S));
     }
 
-    private void FeedOverlay(ConsoleOverlay overlay)
-    {
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c != '`' && Rune.IsValid(c))
-                overlay.Type(new Rune(c));
-        }
-
-        if (Pressed(KeyboardKey.Backspace))
-            overlay.Backspace();
-        if (WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter))
-            overlay.Submit();
-        if (WasPressed(KeyboardKey.Escape))
-            overlay.Close();
-        if (Pressed(KeyboardKey.Up))
-            overlay.RecallOlder();
-        if (Pressed(KeyboardKey.Down))
-            overlay.RecallNewer();
-    }
-
     private bool WasPressed(KeyboardKey key) => _pressedNow[(int)key] || Raylib.IsKeyPressed(key);
-
-    private bool Pressed(KeyboardKey key) => WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Testing;
 
 namespace ZellShop.Desktop.Tests.Windowing;
 
@@ -47,5 +48,32 @@ public class RaylibInputTests
         Frame(consoleOpen: false, KeyboardKey.D);
         Frame(consoleOpen: false, KeyboardKey.D, KeyboardKey.Up);
         Assert.Equal((1f, 1f), (_state.GetAxis(InputState.HorizontalAxis), _state.GetAxis(InputState.VerticalAxis)));
+    }
+
+    public static TheoryData<KeyboardKey[], string, bool, string[], string, string> OneFrameOfTyping => new()
+    {
+        // keys pressed, characters typed, Ctrl held | lines run, line left in the console, text the game got
+        { [KeyboardKey.Grave, KeyboardKey.C, KeyboardKey.H, KeyboardKey.Enter, KeyboardKey.C], "`chc", false, ["ch"], "c", "" },
+        { [KeyboardKey.A, KeyboardKey.Grave, KeyboardKey.B, KeyboardKey.Enter], "a`b", false, ["b"], "", "a" },
+        { [KeyboardKey.Grave, KeyboardKey.LeftShift, KeyboardKey.A, KeyboardKey.Enter, KeyboardKey.Grave, KeyboardKey.B], "`A`b", false, ["A"], "", "b" },
+        { [KeyboardKey.Grave, KeyboardKey.Enter], "`é", false, [""], "é", "" },
+        { [KeyboardKey.Grave, KeyboardKey.V, KeyboardKey.Enter], "`", true, [""], "", "" },
+        { [KeyboardKey.Grave, KeyboardKey.X, KeyboardKey.Backspace, KeyboardKey.Y, KeyboardKey.Escape, KeyboardKey.Z], "`xyz", false, [], "y", "z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFrameOfTyping))]
+    public void A_frame_of_typing_reaches_the_console_and_the_game_in_the_order_typed(
+        KeyboardKey[] keys, string chars, bool chording, string[] linesRun, string lineLeft, string gameText)
+    {
+        using var host = new TestHost();
+        var overlay = new ConsoleOverlay();
+
+        RaylibInput.Replay([.. keys.Select(static k => (int)k)], [.. chars.Select(static c => (int)c)], chording, _state, overlay);
+        _state.BeginFrame();
+
+        Assert.Equal(linesRun, overlay.Output.Where(static l => l.StartsWith(ConsoleOverlay.Prompt, StringComparison.Ordinal)).Select(static l => l[ConsoleOverlay.Prompt.Length..]));
+        Assert.Equal(lineLeft, overlay.Line.ToString());
+        Assert.Equal(gameText, _state.TypedText);
     }
 }
