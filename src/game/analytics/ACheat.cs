@@ -12,5 +12,5 @@ public abstract class ACheat : Component
 
     public abstract void OnApply();
 
-    protected override void OnCreate() => World.Current.Console.Register("cheat." + Command, Description, OnApply);
+    protected override void Awake() => World.Current.Console.Register("cheat." + Command, Description, OnApply);
 }

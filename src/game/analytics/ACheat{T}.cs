@@ -12,5 +12,5 @@ public abstract class ACheat<T> : Component
 
     public abstract void OnApply(T arg);
 
-    protected override void OnCreate() => World.Current.Console.Register<T>("cheat." + Command, Description, OnApply);
+    protected override void Awake() => World.Current.Console.Register<T>("cheat." + Command, Description, OnApply);
 }

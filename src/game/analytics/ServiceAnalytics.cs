@@ -16,7 +16,7 @@ public sealed class ServiceAnalytics : Component
             provider.Send(payload);
     }
 
-    protected override void OnCreate() => Container.Attach(this);
+    protected override void Awake() => Container.Attach(this);
 
     protected override void OnDestroy() => Container.Detach(this);
 }

@@ -24,7 +24,7 @@ public sealed class ServiceFpsTracker : Component
         _maxDelta = 0f;
     }
 
-    protected override void OnUpdate()
+    protected override void Update()
     {
         var d = Time.UnscaledDeltaTime;
         _minDelta = MathF.Min(_minDelta, d);

@@ -48,7 +48,7 @@ public sealed class ServiceVibration : ModelBehaviour
 
     public void Failure() => Pulse(HapticPulse.Failure);
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
         // Never detaches: the service lives as long as the process.
         Container.Attach(this);

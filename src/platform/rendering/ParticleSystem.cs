@@ -56,7 +56,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnUpdate()
+    protected internal override void Update()
     {
         var dt = Time.DeltaTime;
         for (var i = _particles.Count - 1; i >= 0; i--)

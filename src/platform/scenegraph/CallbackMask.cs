@@ -17,10 +17,10 @@ internal readonly record struct CallbackMask(int Bits)
 
     public static CallbackMask Of(Type type) => _cache.GetOrAdd(type, static t =>
         new CallbackMask(
-            (Overrides(t, nameof(Component.OnFixedUpdate)) ? FixedUpdate : 0) |
-            (Overrides(t, nameof(Component.OnUpdate)) ? Update : 0) |
-            (Overrides(t, nameof(Component.OnLateUpdate)) ? LateUpdate : 0) |
-            (Overrides(t, nameof(Component.OnEndOfFrame)) ? EndOfFrame : 0)));
+            (Overrides(t, nameof(Component.FixedUpdate)) ? FixedUpdate : 0) |
+            (Overrides(t, nameof(Component.Update)) ? Update : 0) |
+            (Overrides(t, nameof(Component.LateUpdate)) ? LateUpdate : 0) |
+            (Overrides(t, nameof(Component.EndOfFrame)) ? EndOfFrame : 0)));
 
     private static bool Overrides(Type type, string callback) =>
         type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!

@@ -7,6 +7,8 @@ namespace ZellShop.Platform.SceneGraph;
 /// on creation (when the object is first active in the hierarchy), enable, disable, before the first
 /// frame, every frame, late in the frame, at the end of the frame, at a fixed step, and on destruction.
 /// A component enabled during a frame joins the per-frame callbacks from the next frame on.
+/// The callbacks keep the names engine users know (Awake, OnEnable, OnDisable, Start, FixedUpdate,
+/// Update, LateUpdate, EndOfFrame, OnDestroy), so that no game member's name is taken by them.
 /// </summary>
 public abstract class Component
 {
@@ -71,7 +73,7 @@ public abstract class Component
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{GetType().Name} ({_sceneObject.Name})";
 
-    protected internal virtual void OnCreate()
+    protected internal virtual void Awake()
     {
     }
 
@@ -83,23 +85,23 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnStart()
+    protected internal virtual void Start()
     {
     }
 
-    protected internal virtual void OnFixedUpdate()
+    protected internal virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void OnUpdate()
+    protected internal virtual void Update()
     {
     }
 
-    protected internal virtual void OnLateUpdate()
+    protected internal virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnEndOfFrame()
+    protected internal virtual void EndOfFrame()
     {
     }
 

@@ -114,14 +114,14 @@ public sealed class FrameLoop
         {
             switch (kind)
             {
-                case CallbackKind.Create: component.OnCreate(); break;
+                case CallbackKind.Create: component.Awake(); break;
                 case CallbackKind.Enable: component.OnEnable(); break;
                 case CallbackKind.Disable: component.OnDisable(); break;
-                case CallbackKind.Start: component.OnStart(); break;
-                case CallbackKind.FixedUpdate: component.OnFixedUpdate(); break;
-                case CallbackKind.Update: component.OnUpdate(); break;
-                case CallbackKind.LateUpdate: component.OnLateUpdate(); break;
-                case CallbackKind.EndOfFrame: component.OnEndOfFrame(); break;
+                case CallbackKind.Start: component.Start(); break;
+                case CallbackKind.FixedUpdate: component.FixedUpdate(); break;
+                case CallbackKind.Update: component.Update(); break;
+                case CallbackKind.LateUpdate: component.LateUpdate(); break;
+                case CallbackKind.EndOfFrame: component.EndOfFrame(); break;
                 case CallbackKind.Destroy: component.OnDestroy(); break;
             }
         }

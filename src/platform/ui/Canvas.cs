@@ -117,7 +117,7 @@ public sealed class Canvas : Component
         Walk(SceneObject, DepthStamp, ref next, drawOrder);
     }
 
-    protected internal override void OnCreate() => _sequence = _nextSequence++;
+    protected internal override void Awake() => _sequence = _nextSequence++;
 
     protected internal override void OnEnable()
     {

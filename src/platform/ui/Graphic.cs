@@ -75,7 +75,7 @@ public abstract class Graphic : Component
         _depth = depth;
     }
 
-    protected internal override void OnCreate()
+    protected internal override void Awake()
     {
         if (GetComponent<CanvasRenderer>() is null)
             SceneObject.AddComponent<CanvasRenderer>();

@@ -98,5 +98,5 @@ public abstract class LayoutGroup : Component
 
     protected internal override void OnEnable() => Layout();
 
-    protected internal override void OnLateUpdate() => Layout();
+    protected internal override void LateUpdate() => Layout();
 }

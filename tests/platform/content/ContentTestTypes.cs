@@ -38,7 +38,7 @@ public static class ContentTestTypes
         public bool partnerSetAtCreate;
         public bool sceneLoadedAtCreate;
 
-        protected override void OnCreate()
+        protected override void Awake()
         {
             creates++;
             partnerSetAtCreate = partner is not null;

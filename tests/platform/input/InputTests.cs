@@ -13,26 +13,26 @@ public sealed class InputTests
     // Writes down what one frame's update saw, so edges are checked inside the frame they belong to.
     private sealed class KeyWatcher : Component
     {
-        protected override void OnUpdate() => _seen.Add(
+        protected override void Update() => _seen.Add(
             $"{Flag(PlatformInput.GetKey(Key.Space), "held")}{Flag(PlatformInput.GetKeyDown(Key.Space), "down")}"
             + $"{Flag(PlatformInput.GetKeyUp(Key.Space), "up")}{Flag(PlatformInput.AnyKey, "any")}{Flag(PlatformInput.AnyKeyDown, "anyDown")}");
     }
 
     private sealed class PointerWatcher : Component
     {
-        protected override void OnUpdate() => _seen.Add(
+        protected override void Update() => _seen.Add(
             $"{Flag(PlatformInput.PointerHeld, "held")}{Flag(PlatformInput.PointerDown, "down")}{Flag(PlatformInput.PointerUp, "up")}"
             + $"{Flag(PlatformInput.AnyKey, "any")}{Flag(PlatformInput.AnyKeyDown, "anyDown")}@{PlatformInput.PointerPosition.X},{PlatformInput.PointerPosition.Y}");
     }
 
     private sealed class TextWatcher : Component
     {
-        protected override void OnUpdate() => _seen.Add($"[{PlatformInput.TypedText}]");
+        protected override void Update() => _seen.Add($"[{PlatformInput.TypedText}]");
     }
 
     private sealed class LateKeyWatcher : Component
     {
-        protected override void OnLateUpdate() => _seen.Add($"late {Flag(PlatformInput.GetKeyDown(Key.Space), "down")}");
+        protected override void LateUpdate() => _seen.Add($"late {Flag(PlatformInput.GetKeyDown(Key.Space), "down")}");
     }
 
     public InputTests() => _seen.Clear();

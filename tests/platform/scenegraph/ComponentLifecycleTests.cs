@@ -11,19 +11,19 @@ public sealed class ComponentLifecycleTests
     {
         public string label = "r";
 
-        protected override void OnCreate() => _calls.Add($"{label}.create");
+        protected override void Awake() => _calls.Add($"{label}.create");
 
         protected override void OnEnable() => _calls.Add($"{label}.enable");
 
         protected override void OnDisable() => _calls.Add($"{label}.disable");
 
-        protected override void OnStart() => _calls.Add($"{label}.start");
+        protected override void Start() => _calls.Add($"{label}.start");
 
-        protected override void OnUpdate() => _calls.Add($"{label}.update");
+        protected override void Update() => _calls.Add($"{label}.update");
 
-        protected override void OnLateUpdate() => _calls.Add($"{label}.late");
+        protected override void LateUpdate() => _calls.Add($"{label}.late");
 
-        protected override void OnEndOfFrame() => _calls.Add($"{label}.end");
+        protected override void EndOfFrame() => _calls.Add($"{label}.end");
 
         protected override void OnDestroy() => _calls.Add($"{label}.destroy");
     }
@@ -133,7 +133,7 @@ public sealed class ComponentLifecycleTests
     {
         public Component? other;
 
-        protected override void OnUpdate()
+        protected override void Update()
         {
             if (other is not null)
                 other.Enabled = false;
@@ -322,7 +322,7 @@ public sealed class ComponentLifecycleTests
         public bool quit;
         public bool wholeObject;
 
-        protected override void OnUpdate()
+        protected override void Update()
         {
             _calls.Add("q.update");
             if (!quit)
@@ -334,9 +334,9 @@ public sealed class ComponentLifecycleTests
             _calls.Add($"q.exists={Exists}");
         }
 
-        protected override void OnLateUpdate() => _calls.Add("q.late");
+        protected override void LateUpdate() => _calls.Add("q.late");
 
-        protected override void OnEndOfFrame() => _calls.Add("q.end");
+        protected override void EndOfFrame() => _calls.Add("q.end");
 
         protected override void OnDisable() => _calls.Add("q.disable");
 
@@ -357,7 +357,7 @@ public sealed class ComponentLifecycleTests
 
         protected override void OnDisable() => disables++;
 
-        protected override void OnUpdate()
+        protected override void Update()
         {
             updates++;
             if (!toggleSelf)
@@ -366,7 +366,7 @@ public sealed class ComponentLifecycleTests
             Enabled = true;
         }
 
-        protected override void OnLateUpdate() => lates++;
+        protected override void LateUpdate() => lates++;
     }
 
     private sealed class Toggler : Component
@@ -374,7 +374,7 @@ public sealed class ComponentLifecycleTests
         public Component? target;
         public bool wholeObject;
 
-        protected override void OnUpdate()
+        protected override void Update()
         {
             if (target is null)
                 return;
@@ -395,7 +395,7 @@ public sealed class ComponentLifecycleTests
     {
         private bool _done;
 
-        protected override void OnCreate() => _calls.Add("d.create");
+        protected override void Awake() => _calls.Add("d.create");
 
         protected override void OnEnable()
         {
@@ -408,9 +408,9 @@ public sealed class ComponentLifecycleTests
 
         protected override void OnDisable() => _calls.Add("d.disable");
 
-        protected override void OnStart() => _calls.Add("d.start");
+        protected override void Start() => _calls.Add("d.start");
 
-        protected override void OnUpdate() => _calls.Add("d.update");
+        protected override void Update() => _calls.Add("d.update");
     }
 
     /// <summary>Once, in the chosen callback, removes itself, its object, or its object from the parent.</summary>
@@ -419,7 +419,7 @@ public sealed class ComponentLifecycleTests
         public string on = "";
         public string does = "";
 
-        protected override void OnCreate() => React("create");
+        protected override void Awake() => React("create");
 
         protected override void OnEnable() => React("enable");
 

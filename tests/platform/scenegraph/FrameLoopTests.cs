@@ -10,13 +10,13 @@ public sealed class FrameLoopTests
         public string failIn = "";
         public int calls;
 
-        protected override void OnStart() => Run("Start");
+        protected override void Start() => Run("Start");
 
-        protected override void OnUpdate() => Run("Update");
+        protected override void Update() => Run("Update");
 
-        protected override void OnLateUpdate() => Run("LateUpdate");
+        protected override void LateUpdate() => Run("LateUpdate");
 
-        protected override void OnEndOfFrame() => Run("EndOfFrame");
+        protected override void EndOfFrame() => Run("EndOfFrame");
 
         private void Run(string kind)
         {
@@ -33,13 +33,13 @@ public sealed class FrameLoopTests
         public int lates;
         public int ends;
 
-        protected override void OnStart() => starts++;
+        protected override void Start() => starts++;
 
-        protected override void OnUpdate() => updates++;
+        protected override void Update() => updates++;
 
-        protected override void OnLateUpdate() => lates++;
+        protected override void LateUpdate() => lates++;
 
-        protected override void OnEndOfFrame() => ends++;
+        protected override void EndOfFrame() => ends++;
     }
 
     [Theory]

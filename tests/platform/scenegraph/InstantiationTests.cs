@@ -15,7 +15,7 @@ public sealed class InstantiationTests
         public int count;
         public int created;
 
-        protected override void OnCreate() => created++;
+        protected override void Awake() => created++;
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class SceneDirectorTests
         public string label = "r";
         public string? lookFor;
 
-        protected override void OnCreate()
+        protected override void Awake()
         {
             _log.Add($"{label}.create");
             if (lookFor is not null)
@@ -26,7 +26,7 @@ public sealed class SceneDirectorTests
 
         protected override void OnDisable() => _log.Add($"{label}.disable");
 
-        protected override void OnUpdate() => _log.Add($"{label}.update");
+        protected override void Update() => _log.Add($"{label}.update");
 
         protected override void OnDestroy() => _log.Add($"{label}.destroy");
     }
@@ -190,7 +190,7 @@ public sealed class SceneDirectorTests
     {
         public string does = "";
 
-        protected override void OnCreate()
+        protected override void Awake()
         {
             if (does == "persist")
                 SceneObject.MarkPersistent();

@@ -10,7 +10,7 @@ public sealed class ClockTests
     {
         public List<(float Delta, float Unscaled, int Frame)> seen = [];
 
-        protected override void OnUpdate() => seen.Add((Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount));
+        protected override void Update() => seen.Add((Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount));
     }
 
     [Theory]

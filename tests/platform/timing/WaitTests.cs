@@ -26,13 +26,13 @@ public sealed class WaitTests : IDisposable
         public int repeat = 1;
         public Func<Task> wait = Wait.NextFrame;
 
-        protected override void OnStart() => Mark("start");
+        protected override void Start() => Mark("start");
 
-        protected override void OnUpdate() => Mark("update");
+        protected override void Update() => Mark("update");
 
-        protected override void OnLateUpdate() => Mark("late");
+        protected override void LateUpdate() => Mark("late");
 
-        protected override void OnEndOfFrame() => Mark("end");
+        protected override void EndOfFrame() => Mark("end");
 
         private void Mark(string phase)
         {
@@ -53,16 +53,16 @@ public sealed class WaitTests : IDisposable
 
     private sealed class Tail : Component
     {
-        protected override void OnEndOfFrame() => _log.Add($"{Time.FrameCount}:tail-end");
+        protected override void EndOfFrame() => _log.Add($"{Time.FrameCount}:tail-end");
     }
 
     private sealed class Failing : Component
     {
         public int failFrame;
 
-        protected override void OnStart() => Run();
+        protected override void Start() => Run();
 
-        protected override void OnUpdate() => _log.Add($"{Time.FrameCount}:update");
+        protected override void Update() => _log.Add($"{Time.FrameCount}:update");
 
         private async void Run()
         {

@@ -33,7 +33,7 @@ public abstract class AViewModel<TComponent> : Component where TComponent : clas
 
     public abstract void OnSignal();
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
         var channel = Channel;
         if (channel is not null)

@@ -34,7 +34,7 @@ public abstract class AViewModel<TData, TComponent> : Component where TComponent
 
     protected abstract void OnValue(TData value);
 
-    protected override void OnStart()
+    protected override void Start()
     {
         var data = Data;
         if (data is not null)

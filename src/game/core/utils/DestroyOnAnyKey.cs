@@ -6,7 +6,7 @@ namespace ZellCore.Runtime.Utils;
 /// <summary>Destroys its object as soon as any key or pointer button is held.</summary>
 public sealed class DestroyOnAnyKey : Component
 {
-    protected override void OnUpdate()
+    protected override void Update()
     {
         if (Input.AnyKey)
             SceneObject.Destroy();

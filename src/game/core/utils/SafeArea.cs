@@ -11,7 +11,7 @@ namespace ZellCore.Runtime.Utils;
 /// </summary>
 public sealed class SafeArea : Component
 {
-    protected override void OnCreate()
+    protected override void Awake()
     {
         var rect = GetComponent<RectNode>();
         if (rect is null)

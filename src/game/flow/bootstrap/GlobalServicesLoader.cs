@@ -7,7 +7,7 @@ public sealed class GlobalServicesLoader : Component
 {
     public GlobalServices? services;
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
         if (services is null)
             throw new InvalidOperationException($"GlobalServicesLoader on '{Name}' has no services asset set; nothing would start");

@@ -21,7 +21,7 @@ public sealed class ServiceGameCore : Component, IGameCore
 
     public void FinishLevel() => _fsm?.State.FinishLevel();
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
         // Lives as long as the process, so it never detaches.
         Container.Attach(this);

@@ -44,7 +44,7 @@ public sealed class ServiceLevelLoader : Component, ILevelLoader
     /// <summary>Replaces the current scene with the loader scene.</summary>
     public Task Unload() => LoadScene(loaderIndex);
 
-    protected override void OnCreate() => Container.Attach(this);
+    protected override void Awake() => Container.Attach(this);
 
     protected override void OnDestroy() => Container.Detach(this);
 

@@ -38,7 +38,7 @@ public sealed class ModelUISplashscreen : ModelBehaviour, ISplashscreen
 
     public void Hide() => Visible.Value = false;
 
-    protected override void OnCreate() => Container.Attach(this);
+    protected override void Awake() => Container.Attach(this);
 
     protected override void OnDestroy() => Container.Detach(this);
 }

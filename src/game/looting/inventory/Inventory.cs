@@ -108,7 +108,7 @@ public sealed class Inventory : Component, IInventory
         text.Remove(0, start);
     }
 
-    protected override void OnCreate() => Container.Attach(this);
+    protected override void Awake() => Container.Attach(this);
 
     protected override void OnDestroy() => Container.Detach(this);
 }

@@ -15,9 +15,9 @@ public class VMCanvas : AViewModel<bool, PlatformCanvas>
 
     public GraphicRaycaster? Gr { get; private set; }
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
-        base.OnCreate();
+        base.Awake();
         Cg = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         Cs = GetComponent<CanvasScaler>();
         Gr = GetComponent<GraphicRaycaster>();

@@ -8,9 +8,9 @@ public sealed class VMLabel : AViewModel<string?, PlatformLabel>
 {
     public string mask = "{0}";
 
-    protected override void OnCreate()
+    protected override void Awake()
     {
-        base.OnCreate();
+        base.Awake();
         if (Component is { } label)
             label.StaticScaleHint = true;
     }

@@ -18,7 +18,7 @@ public sealed class AViewModelChannelTests
 
     private sealed class EagerAlarmModel : AlarmModel
     {
-        protected override void OnStart() => Ring.Invoke();
+        protected override void Start() => Ring.Invoke();
     }
 
     private sealed class RingView : AViewModel<SceneObject>

@@ -14,7 +14,7 @@ public sealed class LocatorTests
     {
         private static ServiceContainer<IProbe> Container { get; } = Locator.Single<IProbe>();
 
-        protected override void OnCreate() => Container.Attach(this);
+        protected override void Awake() => Container.Attach(this);
 
         protected override void OnDestroy() => Container.Detach(this);
     }
