@@ -237,7 +237,7 @@ public sealed class GameHost : IDisposable
             var answer = World.Console.Execute(line);
             _output.WriteLine($"> {line}");
             _output.WriteLine(answer);
-            _window?.Overlay.Show(line, answer);
+            World.Console.Prompt.Show(line, answer);
         }
     }
 
