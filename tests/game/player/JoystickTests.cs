@@ -55,6 +55,33 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void A_drag_across_a_full_screen_panel_steers_through_the_worlds_own_pointer_path()
+    {
+        using var host = new TestHost();
+        var canvas = new SceneObject("ui");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        var panel = new SceneObject("panel", canvas);
+        var rect = panel.AddComponent<RectNode>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        panel.AddComponent<Image>();
+        panel.AddComponent<ServiceInputTouch>().Register(_sent.Add);
+
+        host.PressAt(_press);
+        host.MovePointerTo(_press + new Vector2(300, 400), frames: 5);
+        host.ReleasePointer();
+
+        Assert.Equal(JoystickEvent.Press, _sent[0].action);
+        Assert.Equal(JoystickEvent.Release, _sent[^1].action);
+        var last = _sent[^2];
+        Assert.Equal(JoystickEvent.Move, last.action);
+        Assert.Equal(0.6f, last.value.X, 4);
+        Assert.Equal(0.8f, last.value.Y, 4);
+    }
+
+    [Fact]
     public void Pressing_and_lifting_shows_then_hides_the_joystick_and_sends_press_and_release_with_zero_values()
     {
         using var host = new TestHost();
@@ -78,11 +105,11 @@ public sealed class JoystickTests
         using var host = new TestHost();
         Joystick().Register(_sent.Add);
 
-        host.World.Input.SetAxis(InputState.HorizontalAxis, 1f);
-        host.World.Input.SetAxis(InputState.VerticalAxis, 1f);
+        host.HoldKey(Key.RightArrow);
+        host.HoldKey(Key.W);
         host.Frames(3);
-        host.World.Input.SetAxis(InputState.HorizontalAxis, 0f);
-        host.World.Input.SetAxis(InputState.VerticalAxis, 0f);
+        host.ReleaseKey(Key.RightArrow);
+        host.ReleaseKey(Key.W);
         host.Frames(2);
 
         Assert.Equal([JoystickEvent.Press, JoystickEvent.Move, JoystickEvent.Move, JoystickEvent.Release], _sent.Select(s => s.action));
@@ -117,8 +144,8 @@ public sealed class JoystickTests
         keys.Register(Key.C, () => ran.Add("c"));
         keys.Release(Key.B, () => { });
 
-        host.World.Input.SetKey(Key.B, true);
-        host.World.Input.SetKey(Key.C, true);
+        host.TapKey(Key.B);
+        host.TapKey(Key.C);
         host.Step();
         host.Step();
 
