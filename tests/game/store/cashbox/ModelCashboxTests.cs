@@ -2,7 +2,6 @@ using System.Numerics;
 using ModuleCustomers.Cashbox;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Progression.Building;
-using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
@@ -10,6 +9,7 @@ using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.Timing;
+using static ZellShop.Game.Tests.Store.StoreFixture;
 
 namespace ZellShop.Game.Tests.Store.Cashbox;
 
@@ -47,13 +47,6 @@ public sealed class ModelCashboxTests
     private sealed class Avatar : ModelBehaviour
     {
         public ObservableData<bool> IsServing { get; } = new(false);
-    }
-
-    private static ProgressionNode Node(int level)
-    {
-        var node = new ProgressionNode();
-        node.NodeLevel.Value = level;
-        return node;
     }
 
     private static ModelCashbox Counter(int cashierLevel, float cooldown = 2f, float pathLength = 10f)

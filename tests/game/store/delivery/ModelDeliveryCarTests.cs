@@ -1,13 +1,13 @@
 using System.Numerics;
 using Delivery;
 using ZellCommons.Runtime.Progression.Building;
-using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Stacking;
 using ZellCommons.Runtime.Stacking.StackableSource;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
+using static ZellShop.Game.Tests.Store.StoreFixture;
 
 namespace ZellShop.Game.Tests.Store.Delivery;
 
@@ -16,13 +16,6 @@ public sealed class ModelDeliveryCarTests
     private const float Step = 0.1f;
 
     private static readonly Vector3 _away = new(0, 0, 20);
-
-    private static ProgressionNode Node(int level)
-    {
-        var node = new ProgressionNode { upgrades = [new NodeLevelInfo(), new NodeLevelInfo(), new NodeLevelInfo()] };
-        node.NodeLevel.Value = level;
-        return node;
-    }
 
     private static ModelDeliveryCar Car(int level, float initialDelaySpread = 0f)
     {
@@ -38,7 +31,7 @@ public sealed class ModelDeliveryCarTests
         var delivery = new SceneObject("delivery");
         delivery.SetActive(false);
         var model = delivery.AddComponent<ModelDeliveryCar>();
-        model.node = Node(level);
+        model.node = Node(level, steps: 1);
         model.initialDelaySpread = initialDelaySpread;
         model.source = source;
         model.outPos = _away;

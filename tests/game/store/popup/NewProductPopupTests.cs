@@ -7,6 +7,7 @@ using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
+using static ZellShop.Game.Tests.Store.StoreFixture;
 
 namespace ZellShop.Game.Tests.Store.Popup;
 
@@ -16,12 +17,7 @@ public sealed class NewProductPopupTests
 
     private static readonly Sprite _juiceIcon = new() { name = "juice" };
 
-    private static ProgressionNode Juicer(int level)
-    {
-        var node = new ProgressionNode { guid = "juicer", upgrades = [new NodeLevelInfo(), new NodeLevelInfo()] };
-        node.NodeLevel.Value = level;
-        return node;
-    }
+    private static ProgressionNode Juicer(int level) => Node(level, steps: 2, guid: "juicer");
 
     private static NewProductPopupInvoker Converter(ProgressionNode node)
     {

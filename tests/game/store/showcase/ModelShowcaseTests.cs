@@ -2,6 +2,7 @@ using System.Numerics;
 using Showcase;
 using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Stacking;
+using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
@@ -40,7 +41,7 @@ public sealed class ModelShowcaseTests
         var showcase = Shelf("shelf", apple, capacity: 2);
         var labelAtStart = showcase.batch!.Label.Value;
         var interactor = new SceneObject("drop", showcase.SceneObject);
-        interactor.AddComponent<ZellShop.Platform.Physics.BoxCollider>().size = new Vector3(2, 2, 2);
+        interactor.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
         interactor.AddComponent<StackInteractor>().method = "OnStackPush";
         var carrier = Carrier(5);
         Load(host, carrier, apple, apple, apple);
