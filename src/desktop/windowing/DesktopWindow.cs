@@ -48,6 +48,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     public ConsoleOverlay Overlay { get; } = new();
 
+    public NoticeBanner Notice { get; } = new();
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Real seconds the last frame took.</summary>
@@ -73,6 +75,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     {
         Raylib.BeginDrawing();
         _renderer.Draw(world);
+        Notice.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Overlay.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EndDrawing(screenshotPath);
     }
