@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -22,6 +23,9 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
     private const string StringsProperty = "strings";
 
     private const string FileName = "prefs.json";
+
+    // Of a problem's text in a warning: enough for a place, a reason and what was found.
+    private const int MaxProblemLength = 240;
     private const string AppFolder = "zellshop";
 
     // Utf8JsonWriter refuses non-finite numbers; these are the names System.Text.Json itself uses.
@@ -434,6 +438,7 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     private void MoveAside(string problem)
     {
+        problem = OneShortLine(problem);
         string aside;
         try
         {
@@ -447,6 +452,34 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
         }
 
         Log.Warning($"Preferences file '{FilePath}' could not be read ({problem}); moved it to '{aside}' and started with empty preferences.");
+    }
+
+    /// <summary>
+    /// The reader's messages quote the file, up to all the rest of it: the warning stays one line
+    /// of printable text (control characters escaped as in JSON) and keeps only both ends of a long
+    /// problem, where the place and the reason stand.
+    /// </summary>
+    private static string OneShortLine(string problem)
+    {
+        var text = new StringBuilder(problem.Length);
+        foreach (var c in problem)
+        {
+            if (char.IsControl(c))
+                text.Append(c switch { '\n' => "\\n", '\r' => "\\r", '\t' => "\\t", _ => $"\\u{(int)c:x4}" });
+            else
+                text.Append(c);
+        }
+
+        if (text.Length <= MaxProblemLength)
+            return text.ToString();
+        var head = MaxProblemLength / 2;
+        var tail = text.Length - MaxProblemLength / 2;
+        // Never cut a character outside the basic plane in two.
+        if (char.IsHighSurrogate(text[head - 1]))
+            head--;
+        if (char.IsLowSurrogate(text[tail]))
+            tail++;
+        return $"{text.ToString(0, head)} … {text.ToString(tail, text.Length - tail)}";
     }
 
     private string UniqueAsidePath()

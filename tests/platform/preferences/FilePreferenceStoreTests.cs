@@ -155,6 +155,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(host.Logs.Entries);
     }
 
+    private const string Long = "xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
+
     [Theory]
     [InlineData("", "it is empty, or a pipe or device rather than a file")]
     [InlineData("{\n  \"version\": 1,\n  \"ints\": { \"coins\": 4x2 }\n}", "invalid JSON at line 3, position 23: 'x' is an invalid end of a number. Expected a delimiter.)")]
@@ -179,6 +181,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"strings\":{\"tab\\t\":{}}}", "strings[\"tab\\t\"] must be a string, found an object")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"1\"}}", "strings[\"k\"]: the key is already in 'ints'")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"k\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
+    [InlineData("{\"version\":1,\"ints\":{\"a\":tru\n}}\t", "invalid JSON at line 1, position 29: 'tru\\n}}\\t' is an invalid JSON literal. Expected the literal 'true'.)")]
+    [InlineData("{\"version\":1,\"floats\":{\"v\":\"" + Long + "\"}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a string \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx … xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx\")")]  // both ends of a long problem
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content, string problem) =>
         AssertMovedAside(System.Text.Encoding.UTF8.GetBytes(content), problem);
 
