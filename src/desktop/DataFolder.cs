@@ -17,11 +17,21 @@ internal sealed class DataFolder : IDisposable
 
     private readonly DataFolderLock? _lock;
 
-    private DataFolder(string? path, IPreferenceStore preferences, DataFolderLock? held = null)
+    // Why nothing the game does will be kept, for the error output and the window; null when saves can succeed.
+    private readonly string? _warning;
+
+    // Why the game must not start, one line without the program's name; null when it may.
+    private readonly string? _refusal;
+    private readonly int _refusalExitCode;
+
+    private DataFolder(string? path, IPreferenceStore preferences, DataFolderLock? held = null, string? warning = null, string? refusal = null, int refusalExitCode = 0)
     {
         Path = path;
         Preferences = preferences;
         _lock = held;
+        _warning = warning;
+        _refusal = refusal;
+        _refusalExitCode = refusalExitCode;
     }
 
     /// <summary>The folder; null when the game must not start.</summary>
@@ -29,14 +39,6 @@ internal sealed class DataFolder : IDisposable
 
     /// <summary>The folder's store; an empty in-memory one, never saved anywhere, when the game must not start.</summary>
     public IPreferenceStore Preferences { get; }
-
-    /// <summary>Why the game must not start, one line without the program's name; null when it may.</summary>
-    public string? Refusal { get; private init; }
-
-    public int RefusalExitCode { get; private init; }
-
-    /// <summary>Why nothing the game does will be kept, one line for the error output and the window; null when saves can succeed.</summary>
-    public string? Warning { get; private init; }
 
     public bool LastSaveFailed => Preferences is FilePreferenceStore { SaveError: not null };
 
@@ -78,29 +80,29 @@ internal sealed class DataFolder : IDisposable
             : lockProblem is null
                 ? null
                 : $"the data folder '{folder}' could not be locked against a second game: {lockProblem}";
-        return new DataFolder(folder, store, held) { Warning = warning };
+        return new DataFolder(folder, store, held, warning);
     }
 
     /// <summary>Writes the refusal to <paramref name="error"/>; returns the exit code, or null when the game may start.</summary>
     public int? ReportRefusal(TextWriter error)
     {
-        if (Refusal is null)
+        if (_refusal is null)
             return null;
-        error.WriteLine($"zellshop: {Refusal}");
-        return RefusalExitCode;
+        error.WriteLine($"zellshop: {_refusal}");
+        return _refusalExitCode;
     }
 
     /// <summary>Writes the warning to <paramref name="error"/> and shows it in the window, if there is one.</summary>
     public void ReportWarning(TextWriter error, NoticeBanner? window)
     {
-        if (Warning is null)
+        if (_warning is null)
             return;
-        error.WriteLine($"zellshop: warning: {Warning}");
-        window?.Show(Warning);
+        error.WriteLine($"zellshop: warning: {_warning}");
+        window?.Show(_warning);
     }
 
     public void Dispose() => _lock?.Dispose();
 
     private static DataFolder Refuse(int exitCode, string refusal) =>
-        new(null, new MemoryPreferenceStore()) { Refusal = refusal, RefusalExitCode = exitCode };
+        new(null, new MemoryPreferenceStore(), refusal: refusal, refusalExitCode: exitCode);
 }
