@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Content;
 
@@ -303,7 +304,7 @@ internal sealed partial class ContentBuild
         if (node.Kind != ContentNodeKind.Object)
             return Mismatch(node, type, path);
         var instance = Activator.CreateInstance(type)!;
-        var fields = AuthoredFields.Of(type);
+        var fields = FieldCopier.AuthoredFields(type);
         var ok = true;
         foreach (var member in node.Members)
         {

@@ -329,7 +329,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
     private void Apply(PendingFields pending)
     {
         var type = pending.Target.GetType();
-        var fields = AuthoredFields.Of(type);
+        var fields = FieldCopier.AuthoredFields(type);
         foreach (var member in pending.Fields.Members)
         {
             if (member.Name == "type" && pending.Kind != PendingKind.Override)
@@ -354,7 +354,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
 
     private static string Hint(Type type, string name)
     {
-        var suggestion = AuthoredFields.Suggest(type, name);
+        var suggestion = FieldHint.Suggest(type, name);
         if (suggestion is not null)
             return $" (did you mean '{suggestion}'?)";
         return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{name}' is not a writable public field; only those are authored)" : "";

@@ -1,3 +1,4 @@
+using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 
 namespace ZellShop.Platform.Content;
@@ -260,7 +261,7 @@ internal sealed class ContentLoader
     {
         id = file.Id;
         at = file.Root;
-        if (!AuthoredFields.Of(type).TryGetValue("guid", out var field) || field.FieldType != typeof(string))
+        if (!FieldCopier.AuthoredFields(type).TryGetValue("guid", out var field) || field.FieldType != typeof(string))
             return true;
 
         var guid = file.Root.Get("guid");
