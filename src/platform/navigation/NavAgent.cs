@@ -42,7 +42,10 @@ public sealed class NavAgent : Component
 
     public bool HasDestination => _hasDestination;
 
-    /// <summary>True from a new destination until the agent's next step plans its path.</summary>
+    /// <summary>
+    /// True from a new destination until the agent plans its path: at its next step, or a few frames
+    /// later when many agents plan at once (see <see cref="NavSurface.MostPlansPerFrame"/>).
+    /// </summary>
     public bool PathPending { get; private set; }
 
     /// <summary>A path is planned (complete or partial); it stays after arrival until <see cref="ResetPath"/>.</summary>
@@ -142,7 +145,8 @@ public sealed class NavAgent : Component
             Node.Position = position;
         }
 
-        if (_hasDestination && (PathPending || _plannedVersion != surface.Version))
+        // Until a plan is free this frame, the agent keeps walking the path it has.
+        if (_hasDestination && (PathPending || _plannedVersion != surface.Version) && surface.TakePlan(Time.FrameCount))
             Plan(surface, position);
 
         var toCorner = Vector3.Zero;

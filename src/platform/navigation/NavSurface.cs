@@ -15,6 +15,12 @@ public sealed class NavSurface
     /// <summary>How far a point off the surface may be and still be placed onto it.</summary>
     public const float SnapDistance = 2f;
 
+    /// <summary>
+    /// How many agents may plan a path in one frame; the rest stay pending for the next frames, so
+    /// a rebuild that sends every agent to plan again does not stall one frame.
+    /// </summary>
+    public const int MostPlansPerFrame = 8;
+
     private const float HeightTolerance = 0.5f;
     // Beyond this many separate changes one full bake is cheaper than baking each region.
     private const int MostRegions = 16;
@@ -29,6 +35,8 @@ public sealed class NavSurface
     private float _agentRadius = 0.3f;
     private float _agentHeight = 2f;
     private bool _needsFullBuild = true;
+    private int _planFrame = -1;
+    private int _plansLeft;
 
     /// <summary>The surface of the running world; components reach it here.</summary>
     public static NavSurface Current => World.Current.Navigation;
@@ -123,6 +131,21 @@ public sealed class NavSurface
     {
         Bake();
         return _grid.LineClear(from, to);
+    }
+
+    /// <summary>Takes one of the frame's plans; false when the frame has used them all.</summary>
+    internal bool TakePlan(int frame)
+    {
+        if (frame != _planFrame)
+        {
+            _planFrame = frame;
+            _plansLeft = MostPlansPerFrame;
+        }
+
+        if (_plansLeft == 0)
+            return false;
+        _plansLeft--;
+        return true;
     }
 
     internal void Add(NavBox box)

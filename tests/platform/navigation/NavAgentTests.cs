@@ -64,6 +64,26 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Agents_that_all_need_a_path_at_once_get_one_over_the_next_frames_without_stalling_one()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(4.8f, 0f, 5.2f, 8f);
+        var agents = new NavAgent[20];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i] = Agent(new Vector3(1f + i % 4 * 0.8f, 0f, 1f + i / 4 * 0.8f));
+            agents[i].SetDestination(new Vector3(8f, 0f, 1f + i / 4 * 0.8f));
+        }
+
+        host.Step();
+        Assert.Equal(NavSurface.MostPlansPerFrame, agents.Count(a => !a.PathPending));
+
+        host.Frames(2);
+        Assert.All(agents, a => Assert.True(a.HasPath && !a.PathPending));
+    }
+
+    [Fact]
     public void A_destination_in_sight_of_the_last_leg_moves_the_path_end_and_one_out_of_sight_is_planned_again()
     {
         using var host = new TestHost();

@@ -18,7 +18,7 @@ internal sealed class NavGrid
     private readonly List<Bounds> _obstacles = [];
     private float[] _floor = [];
     private bool[] _walkable = [];
-    private int[] _erosion = [];
+    private int[]? _erosion;
     private float _radius;
     private float _height;
 
@@ -49,10 +49,11 @@ internal sealed class NavGrid
     /// <summary>Lays the grid over <paramref name="floors"/> on a lattice of the cell size, with every cell blocked.</summary>
     public void Reset(List<NavBox> floors, float cellSize, float radius, float height)
     {
+        if (_erosion is null || cellSize != CellSize || radius != _radius)
+            _erosion = ErosionOffsets(cellSize, radius);
         CellSize = cellSize;
         _radius = radius;
         _height = height;
-        _erosion = ErosionOffsets(cellSize, radius);
         if (floors.Count == 0)
         {
             Width = Depth = 0;
@@ -257,10 +258,11 @@ internal sealed class NavGrid
         var floor = _floor[z * Width + x];
         if (float.IsNaN(floor))
             return false;
-        for (var i = 0; i < _erosion.Length; i += 2)
+        var erosion = _erosion!;
+        for (var i = 0; i < erosion.Length; i += 2)
         {
-            var nx = x + _erosion[i];
-            var nz = z + _erosion[i + 1];
+            var nx = x + erosion[i];
+            var nz = z + erosion[i + 1];
             if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth || float.IsNaN(_floor[nz * Width + nx]))
                 return false;
         }
