@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Stopwatch _realTime = new();
+    private readonly DataFolder _dataFolder;
     private DesktopWindow? _window;
     private volatile bool _stopRequested;
     private bool _commandsRan;
@@ -50,12 +51,13 @@ public sealed class GameHost : IDisposable
 
         // Start from a clean process, as a fresh launch would: registries of an earlier world are emptied.
         ProcessReset.ResetAll();
-        var preferencesPath = FilePreferenceStore.DefaultPath(options.DataDirectory);
-        World = new World(preferences ?? new FilePreferenceStore(preferencesPath));
+        _dataFolder = DataFolder.Open(options.DataDirectory, preferences);
+        World = new World(_dataFolder.Preferences);
         World.MakeCurrent();
         // The desktop stands in for the phone's outside services: design events go to a file beside
         // the preferences, haptic pulses are recorded and listed by a console command.
-        World.Analytics = new JsonLinesAnalyticsService(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "analytics.jsonl"));
+        if (_dataFolder.Path is { } dataPath)
+            World.Analytics = new JsonLinesAnalyticsService(Path.Combine(dataPath, DataFolder.AnalyticsFileName));
         World.Console.RegisterQuery("debug.haptics", "lists the last haptic pulses", ListHaptics);
         IsPlaying = static () => Locator.Resolve<IGameCore>() is ServiceGameCore { State: SGameLevelPlay };
     }
@@ -86,12 +88,18 @@ public sealed class GameHost : IDisposable
         RequestStop();
     }
 
-    /// <summary>Runs to the end and returns the exit code: 0 after a normal end, 1 after a content, window or run error.</summary>
+    /// <summary>
+    /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
+    /// run error, a failed last save or a data folder in use; 2 for an empty data folder.
+    /// </summary>
     public int Run()
     {
         _realTime.Restart();
+        if (_dataFolder.ReportRefusal(_error) is { } refused)
+            return refused;
         if (!_options.Headless && !OpenWindow())
             return 1;
+        _dataFolder.ReportWarning(_error, _window?.Notice);
 
         ContentError = LoadContent();
         if (ContentError is not null)
@@ -149,6 +157,8 @@ public sealed class GameHost : IDisposable
         }
 
         World.Preferences.Save();
+        if (_dataFolder.LastSaveFailed)
+            exitCode = 1;
         _realTime.Stop();
         if (!_commandsRan && _options.RunCommands.Count > 0)
         {
@@ -174,6 +184,7 @@ public sealed class GameHost : IDisposable
     {
         _window?.Dispose();
         _window = null;
+        _dataFolder.Dispose();
         World.ClearCurrent();
     }
 

@@ -46,6 +46,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
 
+    public NoticeBanner Notice { get; } = new();
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Real seconds the last frame took.</summary>
@@ -70,6 +72,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     {
         Raylib.BeginDrawing();
         _renderer.Draw(world);
+        Notice.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ConsoleOverlay.Draw(world.Console.Prompt, _text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EndDrawing(screenshotPath);
     }
