@@ -6,6 +6,7 @@ using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Splines;
 
 namespace ModuleCustomers.Cashbox;
 
@@ -21,7 +22,7 @@ public sealed class ModelCashbox : ProgressionBuilding
 
     public ProgressionNode? nodeCashier;
     public ProgressionChannel<CashboxLevel> nodeCashierUpgrade = new();
-    public QueuePath? queueSpline;
+    public SplinePath? queueSpline;
     public ModelLootableBatch? batch;
     public string activatorAnimation = "";
 
@@ -52,7 +53,7 @@ public sealed class ModelCashbox : ProgressionBuilding
 
     private ProgressionNode Cashier => nodeCashier ?? throw new InvalidOperationException($"cashbox '{Name}' has no cashier node");
 
-    private QueuePath Path => queueSpline ?? throw new InvalidOperationException($"cashbox '{Name}' has no queue path");
+    private SplinePath Path => queueSpline ?? throw new InvalidOperationException($"cashbox '{Name}' has no queue path");
 
     private ModelLootableBatch Batch => batch ?? throw new InvalidOperationException($"cashbox '{Name}' has no money pile");
 

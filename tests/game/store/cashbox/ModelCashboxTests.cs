@@ -7,6 +7,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Splines;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.Timing;
 using static ZellShop.Game.Tests.Store.StoreFixture;
@@ -58,7 +59,7 @@ public sealed class ModelCashboxTests
         pile.Node.LocalPosition = new Vector3(0, 0, -5);
         var batch = pile.AddComponent<ModelLootableBatch>();
         batch.definition = new LootableDefinition { guid = "money", template = SceneObject.CreateTemplate("coin").AddComponent<ModelLootable>() };
-        var path = new SceneObject("queue", counter).AddComponent<QueuePath>();
+        var path = new SceneObject("queue", counter).AddComponent<SplinePath>();
         path.points = [Vector3.Zero, new Vector3(0, 0, pathLength)];
         var area = new SceneObject("area", counter);
         area.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
