@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellCore.Runtime.DependencyManagement;
@@ -35,7 +34,7 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter _error;
     private readonly Stopwatch _realTime = new();
     private DesktopWindow? _window;
-    private volatile bool _stopRequested;
+    private readonly CancellationTokenSource _stop = new();
     private bool _commandsRan;
     private double _firstFrameSeconds = -1;
     private long _allocatedAtHalf = -1;
@@ -77,14 +76,8 @@ public sealed class GameHost : IDisposable
 
     public double RealSeconds => _realTime.Elapsed.TotalSeconds;
 
-    /// <summary>Ends the loop before the next frame; safe to call from any thread.</summary>
-    public void RequestStop() => _stopRequested = true;
-
-    internal void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        RequestStop();
-    }
+    /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
+    public void RequestStop() => _stop.Cancel();
 
     /// <summary>Runs to the end and returns the exit code: 0 after a normal end, 1 after a content, window or run error.</summary>
     public int Run()
@@ -98,7 +91,7 @@ public sealed class GameHost : IDisposable
             return StopWithContentError(ContentError);
 
         var exitCode = 0;
-        while (!_stopRequested && (_options.Frames is not { } limit || FrameCount < limit))
+        while (!_stop.IsCancellationRequested && (_options.Frames is not { } limit || FrameCount < limit))
         {
             if (_window is not null && _window.ShouldClose)
                 break;
@@ -175,6 +168,7 @@ public sealed class GameHost : IDisposable
         _window?.Dispose();
         _window = null;
         World.ClearCurrent();
+        _stop.Dispose();
     }
 
     private bool OpenWindow()
@@ -182,6 +176,7 @@ public sealed class GameHost : IDisposable
         try
         {
             _window = new DesktopWindow(ContentDirectory);
+            DisplayConnection.WhenLost(OnDisplayLost);
             return true;
         }
         catch (InvalidOperationException e)
@@ -191,12 +186,36 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    private void OnDisplayLost()
+    {
+        World.Preferences.Save();
+        _error.WriteLine("zellshop: lost the connection to the display; the preferences are saved");
+        _output.WriteLine(Summary());
+    }
+
     /// <summary>Loads the content folder and its first scene; returns the error text, or null.</summary>
     private string? LoadContent()
     {
         // The game's components and assets are named in content files.
         ContentTypes.Register(typeof(IGameCore).Assembly);
-        if (!ContentLibrary.TryLoad(ContentDirectory, out var library, out var errors))
+        // Read aside, so a stop is answered while a large or slow folder is still being read; the
+        // world is left to the reader until then.
+        var read = Task.Factory.StartNew(static folder =>
+        {
+            ContentLibrary.TryLoad((string)folder!, out var found, out var problems);
+            return (found, problems);
+        }, ContentDirectory, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            Task.WaitAny([read], _stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
+        var (library, errors) = read.GetAwaiter().GetResult();
+        if (library is null)
             return DescribeErrors(errors);
 
         Content = library;
@@ -259,7 +278,7 @@ public sealed class GameHost : IDisposable
             return 1;
 
         // A half-built game never starts: the window shows the error until it is closed.
-        while (!_stopRequested && !_window.ShouldClose && (_options.Frames is not { } limit || FrameCount < limit))
+        while (!_stop.IsCancellationRequested && !_window.ShouldClose && (_options.Frames is not { } limit || FrameCount < limit))
         {
             FrameCount++;
             var shot = _options.Frames is { } frames && FrameCount == frames ? _options.ScreenshotPath : null;
