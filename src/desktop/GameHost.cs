@@ -35,7 +35,8 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _realTime = new();
     private DesktopWindow? _window;
     private readonly CancellationTokenSource _stop = new();
-    private bool _commandsRan;
+    private int _nextCommand;
+    private readonly List<string> _failedCommands = [];
     private double _firstFrameSeconds = -1;
     private long _allocatedAtHalf = -1;
     private int _frameAtHalf;
@@ -110,7 +111,7 @@ public sealed class GameHost : IDisposable
                 _allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            if (!_commandsRan && _options.RunCommands.Count > 0 && IsPlaying())
+            if (_nextCommand < _options.RunCommands.Count && IsPlaying())
                 RunCommands();
 
             if (_window is not null)
@@ -143,9 +144,9 @@ public sealed class GameHost : IDisposable
 
         World.Preferences.Save();
         _realTime.Stop();
-        if (!_commandsRan && _options.RunCommands.Count > 0)
+        if (ReportCommands() is { } problem)
         {
-            _error.WriteLine($"zellshop: the level never played, so --run did not run '{_options.RunCommands[0]}'");
+            _error.WriteLine(problem);
             exitCode = 1;
         }
 
@@ -247,17 +248,39 @@ public sealed class GameHost : IDisposable
         return string.Join('\n', lines);
     }
 
+    /// <summary>
+    /// Runs the waiting commands in order while the level plays: one that ends the level (cheat.level)
+    /// leaves the rest for the next level, so each acts on a level that plays, as typed ones would.
+    /// </summary>
     private void RunCommands()
     {
-        _commandsRan = true;
-        for (var i = 0; i < _options.RunCommands.Count; i++)
+        while (_nextCommand < _options.RunCommands.Count && IsPlaying())
         {
-            var line = _options.RunCommands[i];
-            var answer = World.Console.Execute(line);
+            var line = _options.RunCommands[_nextCommand++];
+            var answer = World.Console.Execute(line, out var failed);
             _output.WriteLine($"> {line}");
             _output.WriteLine(answer);
             _window?.Overlay.Show(line, answer);
+            if (failed)
+                _failedCommands.Add(line);
         }
+    }
+
+    /// <summary>What went wrong with the --run commands, as one line; null when every one ran.</summary>
+    private string? ReportCommands()
+    {
+        var commands = _options.RunCommands;
+        if (_nextCommand < commands.Count)
+        {
+            var more = commands.Count - _nextCommand - 1;
+            var rest = more > 0 ? $" and {more} more" : "";
+            var when = _nextCommand == 0 ? "the level never played" : "the level did not play again";
+            return $"zellshop: {when}, so --run did not run '{commands[_nextCommand]}'{rest}";
+        }
+
+        if (_failedCommands.Count == 0)
+            return null;
+        return $"zellshop: --run {string.Join(", ", _failedCommands.Select(static line => $"'{line}'"))} failed (the answers are above)";
     }
 
     private string ListHaptics()
