@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
 
     public const string LevelKey = "Level";
 
-    /// <summary>How many content errors the host reports; the rest are counted.</summary>
+    /// <summary>How many content errors standard error lists; the rest are counted. The window shows as many as fit.</summary>
     public const int ShownErrors = 12;
 
     private readonly CommandLineOptions _options;
@@ -69,8 +69,8 @@ public sealed class GameHost : IDisposable
     /// <summary>When the level plays; the --run commands wait for it.</summary>
     public Func<bool> IsPlaying { get; set; }
 
-    /// <summary>The content error that stopped the start, as shown to the player; null when the content loaded.</summary>
-    public string? ContentError { get; private set; }
+    /// <summary>The content errors that stopped the start, one line each; null when the content loaded.</summary>
+    public IReadOnlyList<string>? ContentErrors { get; private set; }
 
     /// <summary>The loaded content folder, once <see cref="Run"/> has loaded it.</summary>
     public ContentLibrary? Content { get; private set; }
@@ -87,9 +87,9 @@ public sealed class GameHost : IDisposable
         if (!_options.Headless && !OpenWindow())
             return 1;
 
-        ContentError = LoadContent();
-        if (ContentError is not null)
-            return StopWithContentError(ContentError);
+        ContentErrors = LoadContent();
+        if (ContentErrors is not null)
+            return StopWithContentErrors(ContentErrors);
 
         var exitCode = 0;
         while (!_stop.IsCancellationRequested && (_options.Frames is not { } limit || FrameCount < limit))
@@ -194,8 +194,8 @@ public sealed class GameHost : IDisposable
         _output.WriteLine(Summary());
     }
 
-    /// <summary>Loads the content folder and its first scene; returns the error text, or null.</summary>
-    private string? LoadContent()
+    /// <summary>Loads the content folder and its first scene; returns the error lines, or null.</summary>
+    private List<string>? LoadContent()
     {
         // The game's components and assets are named in content files.
         ContentTypes.Register(typeof(IGameCore).Assembly);
@@ -217,7 +217,7 @@ public sealed class GameHost : IDisposable
 
         var (library, errors) = read.GetAwaiter().GetResult();
         if (library is null)
-            return DescribeErrors(errors);
+            return errors.Select(static error => $"content error: {error.Message}").ToList();
 
         Content = library;
         World.Scenes.SetBuildList(library.BuildList);
@@ -227,25 +227,22 @@ public sealed class GameHost : IDisposable
         }
         catch (ContentException e)
         {
-            return $"content error: {e.Message}";
+            return [$"content error: {e.Message}"];
         }
         catch (Exception e)
         {
             // A component that throws while the first scene builds leaves nothing to run.
-            return $"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}";
+            return [$"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}"];
         }
 
         return null;
     }
 
-    private static string DescribeErrors(IReadOnlyList<ContentException> errors)
+    private static string DescribeErrors(IReadOnlyList<string> errors)
     {
-        var lines = new List<string>();
-        for (var i = 0; i < errors.Count && i < ShownErrors; i++)
-            lines.Add($"content error: {errors[i].Message}");
-        if (errors.Count > ShownErrors)
-            lines.Add($"content error: ... and {errors.Count - ShownErrors} more");
-        return string.Join('\n', lines);
+        if (errors.Count <= ShownErrors)
+            return string.Join('\n', errors);
+        return string.Join('\n', errors.Take(ShownErrors)) + $"\ncontent error: ... and {errors.Count - ShownErrors} more";
     }
 
     /// <summary>
@@ -294,9 +291,9 @@ public sealed class GameHost : IDisposable
         return string.Join('\n', lines);
     }
 
-    private int StopWithContentError(string message)
+    private int StopWithContentErrors(IReadOnlyList<string> errors)
     {
-        _error.WriteLine(message);
+        _error.WriteLine(DescribeErrors(errors));
         if (_window is null)
             return 1;
 
@@ -305,7 +302,7 @@ public sealed class GameHost : IDisposable
         {
             FrameCount++;
             var shot = _options.Frames is { } frames && FrameCount == frames ? _options.ScreenshotPath : null;
-            _window.DrawMessage(message, shot);
+            _window.DrawMessages(errors, shot);
             if (shot is not null)
                 ReportScreenshot(shot);
         }
