@@ -160,9 +160,12 @@ public sealed class GameHost : IDisposable
         return exitCode;
     }
 
-    /// <summary>One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>.</summary>
+    /// <summary>
+    /// One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>. The level is the one the
+    /// player reads in the title (the stored level plus one), the scene the file it wraps around to.
+    /// </summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={FrameCount} level={World.Preferences.GetInt(LevelKey, 0)} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
+        $"frames={FrameCount} level={World.Preferences.GetInt(LevelKey, 0) + 1} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
 
     public void Dispose()
     {

@@ -38,19 +38,19 @@ public class GameHostTests : IDisposable
         Assert.Equal(0, exitCode);
         Assert.Equal("", _error.ToString());
         var summary = Assert.Single(Lines(_output));
-        Assert.Matches(new Regex(@"^frames=5 level=0 scene='start' real=\d+\.\d\ds$"), summary);
+        Assert.Matches(new Regex(@"^frames=5 level=1 scene='start' real=\d+\.\d\ds$"), summary);
         Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
     }
 
     [Fact]
-    public void The_summary_reads_the_level_from_the_preferences()
+    public void The_summary_counts_the_stored_level_as_the_player_does()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", 3);
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = ContentDir }, store);
 
         Assert.Equal(0, host.Run());
-        Assert.StartsWith("frames=2 level=3 scene='start' real=", host.Summary(), StringComparison.Ordinal);
+        Assert.StartsWith("frames=2 level=4 scene='start' real=", host.Summary(), StringComparison.Ordinal);
     }
 
     [Fact]
