@@ -114,7 +114,7 @@ public sealed class CommandLineOptions
             for (var i = 0; i < result.Tokens.Count; i++)
             {
                 if (string.IsNullOrWhiteSpace(result.Tokens[i].Value))
-                    result.AddError($"{name} needs {what}, got an empty one");
+                    result.AddError($"{name} needs {what}, got an empty path");
             }
         });
         return option;

@@ -33,6 +33,7 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Stopwatch _realTime = new();
+    private readonly DataFolder _dataFolder;
     private DesktopWindow? _window;
     private readonly CancellationTokenSource _stop = new();
     private int _nextCommand;
@@ -50,12 +51,13 @@ public sealed class GameHost : IDisposable
 
         // Start from a clean process, as a fresh launch would: registries of an earlier world are emptied.
         ProcessReset.ResetAll();
-        var preferencesPath = FilePreferenceStore.DefaultPath(options.DataDirectory);
-        World = new World(preferences ?? new FilePreferenceStore(preferencesPath));
+        _dataFolder = DataFolder.Open(options.DataDirectory, preferences);
+        World = new World(_dataFolder.Preferences);
         World.MakeCurrent();
         // The desktop stands in for the phone's outside services: design events go to a file beside
         // the preferences, haptic pulses are recorded and listed by a console command.
-        World.Analytics = new JsonLinesAnalyticsService(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "analytics.jsonl"));
+        if (_dataFolder.Path is { } dataPath)
+            World.Analytics = new JsonLinesAnalyticsService(Path.Combine(dataPath, DataFolder.AnalyticsFileName));
         World.Console.RegisterQuery("debug.haptics", "lists the last haptic pulses", ListHaptics);
         IsPlaying = static () => Locator.Resolve<IGameCore>() is ServiceGameCore { State: SGameLevelPlay };
     }
@@ -80,12 +82,18 @@ public sealed class GameHost : IDisposable
     /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
     public void RequestStop() => _stop.Cancel();
 
-    /// <summary>Runs to the end and returns the exit code: 0 after a normal end, 1 after a content, window or run error.</summary>
+    /// <summary>
+    /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
+    /// run error, a failed last save or a data folder in use; 2 for an empty data folder.
+    /// </summary>
     public int Run()
     {
         _realTime.Restart();
+        if (_dataFolder.ReportRefusal(_error) is { } refused)
+            return refused;
         if (!_options.Headless && !OpenWindow())
             return 1;
+        _dataFolder.ReportWarning(_error, _window?.Notice);
 
         ContentErrors = LoadContent();
         if (ContentErrors is not null)
@@ -143,6 +151,8 @@ public sealed class GameHost : IDisposable
         }
 
         World.Preferences.Save();
+        if (_dataFolder.LastSaveFailed)
+            exitCode = 1;
         _realTime.Stop();
         if (ReportCommands() is { } problem)
         {
@@ -171,6 +181,7 @@ public sealed class GameHost : IDisposable
     {
         _window?.Dispose();
         _window = null;
+        _dataFolder.Dispose();
         World.ClearCurrent();
         _stop.Dispose();
     }
@@ -260,7 +271,7 @@ public sealed class GameHost : IDisposable
             var answer = World.Console.Execute(line, out var failed);
             _output.WriteLine($"> {line}");
             _output.WriteLine(answer);
-            _window?.Overlay.Show(line, answer);
+            World.Console.Prompt.Show(line, answer);
             if (failed)
                 _failedCommands.Add(line);
         }

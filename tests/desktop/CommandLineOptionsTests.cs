@@ -53,9 +53,9 @@ public class CommandLineOptionsTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     // An empty path would quietly mean the current folder, or crash the start.
-    [InlineData("--content|", "--content needs a folder, got an empty one")]
-    [InlineData("--data-dir| ", "--data-dir needs a folder, got an empty one")]
-    [InlineData("--screenshot|", "--screenshot needs a file name, got an empty one")]
+    [InlineData("--content|", "--content needs a folder, got an empty path")]
+    [InlineData("--data-dir| ", "--data-dir needs a folder, got an empty path")]
+    [InlineData("--screenshot|", "--screenshot needs a file name, got an empty path")]
     [InlineData("--content", "--content needs a value, as in '--content DIR'")]
     public void A_bad_option_stops_with_one_line_and_exit_code_2(string line, string expected)
     {

@@ -23,6 +23,9 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
+    public static Process Start(params string[] args) => Start(args, display: null);
+
+    /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
     /// <param name="display">The X display to open the window on; null keeps the test run's own.</param>
     public static Process Start(string[] args, string? display)
     {

@@ -47,7 +47,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
 
-    public ConsoleOverlay Overlay { get; } = new();
+    public NoticeBanner Notice { get; } = new();
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -57,7 +57,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Why the last screenshot asked for was not saved; null when it was.</summary>
     public string? LastScreenshotError { get; private set; }
 
-    /// <summary>Reports the window's size and input to the world and sends the pointer's interface events.</summary>
+    /// <summary>Reports the window's size and the devices' state to the world.</summary>
     public void BeginFrame(World world)
     {
         var width = Raylib.GetScreenWidth();
@@ -65,8 +65,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
             world.Screen.Resize(width, height);
         ApplyFrameRate(world.Settings);
-        _input.Report(world.Input, Overlay, height);
-        world.Events.Process(_input.PointerPosition, _input.PointerHeld);
+        _input.Read(world.Input.Device, height);
     }
 
     /// <summary>Draws the world and the console; saves the frame as a PNG when a path is given.</summary>
@@ -74,7 +73,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
     {
         Raylib.BeginDrawing();
         _renderer.Draw(world);
-        Overlay.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Notice.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ConsoleOverlay.Draw(world.Console.Prompt, _text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EndDrawing(screenshotPath);
     }
 
