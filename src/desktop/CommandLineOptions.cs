@@ -50,7 +50,7 @@ public sealed class CommandLineOptions
         var content = PathOption("--content", "DIR", "Content folder to play; by default the one shipped beside the program.");
         var run = new Option<string[]>("--run")
         {
-            Description = "Run a debug-console command once the level plays; may be given more than once.",
+            Description = "Run a debug-console command once the level plays; may be given more than once (one that finishes the level leaves the next for the next level).",
             HelpName = "COMMAND",
         };
 
