@@ -154,11 +154,8 @@ public sealed class GameHost : IDisposable
         if (_dataFolder.LastSaveFailed)
             exitCode = 1;
         _realTime.Stop();
-        if (ReportCommands() is { } problem)
-        {
-            _error.WriteLine(problem);
+        if (!ReportCommands())
             exitCode = 1;
-        }
 
         _output.WriteLine(Summary());
         if (_options.Stats)
@@ -277,21 +274,21 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>What went wrong with the --run commands, as one line; null when every one ran.</summary>
-    private string? ReportCommands()
+    /// <summary>Writes what went wrong with the --run commands, a line for each kind; true when every one ran.</summary>
+    private bool ReportCommands()
     {
         var commands = _options.RunCommands;
+        if (_failedCommands.Count > 0)
+            _error.WriteLine($"zellshop: --run {string.Join(", ", _failedCommands.Select(static line => $"'{line}'"))} failed (the answers are above)");
         if (_nextCommand < commands.Count)
         {
             var more = commands.Count - _nextCommand - 1;
             var rest = more > 0 ? $" and {more} more" : "";
             var when = _nextCommand == 0 ? "the level never played" : "the level did not play again";
-            return $"zellshop: {when}, so --run did not run '{commands[_nextCommand]}'{rest}";
+            _error.WriteLine($"zellshop: {when}, so --run did not run '{commands[_nextCommand]}'{rest}");
         }
 
-        if (_failedCommands.Count == 0)
-            return null;
-        return $"zellshop: --run {string.Join(", ", _failedCommands.Select(static line => $"'{line}'"))} failed (the answers are above)";
+        return _failedCommands.Count == 0 && _nextCommand == commands.Count;
     }
 
     private string ListHaptics()
