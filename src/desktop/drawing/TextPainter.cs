@@ -207,19 +207,31 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private static Font LoadOrFallBack(string path, int[] codepoints, Font fallback, string consequence)
     {
-        if (!File.Exists(path))
+        byte[] data;
+        try
         {
-            Log.Warning($"font '{path}' not found; {consequence}");
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"could not be read: {e.Message}";
+            Log.Warning($"font '{path}' {reason}; {consequence}");
+            return fallback;
+        }
+
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            Log.Warning($"font '{path}' is not a usable font: {problem}; {consequence}");
             return fallback;
         }
 
         // Raylib's own line for a bad file would name no consequence and go to standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(Path.GetExtension(path), data, AtlasSize, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(DesktopLogLevel);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || Same(font, Raylib.GetFontDefault()))
         {
-            Log.Warning($"font '{path}' could not be read as a font; {consequence}");
+            Log.Warning($"font '{path}' is not a usable font: its glyphs could not be read; {consequence}");
             return fallback;
         }
 

@@ -8,15 +8,15 @@ public sealed class TextPainterTests : IDisposable
 
     [WindowTheory]
     [InlineData("DejaVuSans.ttf", false, "not found; text falls back to the built-in pixel font")]
-    [InlineData("DejaVuSans.ttf", true, "could not be read as a font; text falls back to the built-in pixel font")]
-    [InlineData("DejaVuSans-Bold.ttf", true, "could not be read as a font; bold text falls back to the regular font")]
+    [InlineData("DejaVuSans.ttf", true, "is not a usable font: it is not a TrueType or OpenType font; text falls back to the built-in pixel font")]
+    [InlineData("DejaVuSans-Bold.ttf", true, "is not a usable font: it is not a TrueType or OpenType font; bold text falls back to the regular font")]
     public void A_missing_or_broken_font_is_warned_about_once_by_its_file_and_the_game_runs_on(string file, bool broken, string warning)
     {
         var content = Path.Combine(_folder.Path, "content");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
         var font = Path.Combine(content, "fonts", file);
         if (broken)
-            File.WriteAllText(font, "not a font");
+            File.WriteAllText(font, "not a font, though named like one");
         else
             File.Delete(font);
 
