@@ -67,6 +67,8 @@ public sealed class World
 
     public PhysicsWorld Physics { get; } = new();
 
+    public Navigation.NavSurface Navigation { get; } = new();
+
     public InputState Input { get; } = new();
 
     public FrameSynchronizationContext Context { get; }

@@ -1,7 +1,6 @@
 using ZellCommons.Runtime.Ads.InterstitialRunner;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Ads.Rewarded;
 
@@ -9,7 +8,7 @@ namespace ZellCommons.Runtime.Ads.Rewarded;
 /// The seam of an ad network's rewarded ad. Without a network the reward is granted at once; a host
 /// replaces <see cref="Show"/> to let the player see and accept the ad first.
 /// </summary>
-public class ServiceRewarded : Component, IRewarded
+public class ServiceRewarded : ModelBehaviour, IRewarded
 {
     public ObservableData<bool> Ready { get; } = new(false);
 

@@ -131,9 +131,13 @@ public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHand
         stick?.SceneObject.SetActive(shown);
     }
 
+    // In screen pixels from the bottom left: the graphics are anchored there, and a scaled canvas
+    // counts its units in pixels divided by its scale.
     private static void Place(RectNode? node, Vector2 screen)
     {
-        if (node is not null)
-            node.anchoredPosition = screen;
+        if (node is null)
+            return;
+        var scale = node.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        node.anchoredPosition = scale > 0f ? screen / scale : screen;
     }
 }
