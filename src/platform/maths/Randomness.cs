@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Maths;
 

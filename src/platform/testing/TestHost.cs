@@ -1,4 +1,5 @@
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Scenes;

@@ -83,7 +83,7 @@ public sealed class GraphicRaycasterTests
         UiFixture.MakeImage(hud.SceneObject, "hud front", _centre);
         var results = new List<RaycastResult>();
 
-        EventSystem.RaycastAll(new PointerEventData { Position = _centre }, results);
+        host.World.Events.RaycastAll(new PointerEventData { Position = _centre }, results);
 
         Assert.Equal(["popup button", "hud front", "hud back"], Names(results));
         Assert.Equal(10, popup.GetComponent<GraphicRaycaster>()!.SortOrderPriority);

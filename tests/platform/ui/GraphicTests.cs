@@ -57,7 +57,7 @@ public sealed class GraphicTests
         var canvas = UiFixture.MakeCanvas();
         var a = UiFixture.MakeImage(canvas.SceneObject, "a", new Vector2(640f, 360f));
         var b = UiFixture.MakeImage(canvas.SceneObject, "b", new Vector2(640f, 360f));
-        var targets = GraphicRegistry.GetRaycastTargets(canvas);
+        var targets = host.World.Graphics.GetRaycastTargets(canvas);
         Assert.Equal([a, b], targets);
 
         a.Enabled = false;
@@ -65,7 +65,7 @@ public sealed class GraphicTests
         Assert.Equal([b, a], targets);
 
         b.SceneObject.SetActive(false);
-        Assert.Equal([a], GraphicRegistry.GetRaycastTargets(canvas));
+        Assert.Equal([a], host.World.Graphics.GetRaycastTargets(canvas));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class GraphicTests
 
         var canvas = root.AddComponent<Canvas>();
 
-        Assert.Equal([image], GraphicRegistry.GetRaycastTargets(canvas));
+        Assert.Equal([image], host.World.Graphics.GetRaycastTargets(canvas));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellCore.Runtime.EZTween;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
