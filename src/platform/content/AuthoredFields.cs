@@ -6,6 +6,7 @@ namespace ZellShop.Platform.Content;
 /// <summary>The fields content may set on a type: public, instance, writable; looked up once per type.</summary>
 internal static class AuthoredFields
 {
+    // A pure cache: a type's fields never change.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _cache = new();
 
     public static Dictionary<string, FieldInfo> Of(Type type) => _cache.GetOrAdd(type, static t =>

@@ -5,9 +5,8 @@ using ZellShop.Platform.UI;
 
 namespace ZellShop.Platform.Hosting;
 
-// The registries the world's components join while they are enabled (or, for canvases' graphics,
-// while registered), and what the world derives from its hierarchy. Components reach them through
-// their scene object's world.
+// The registries the world's components join while they are enabled, and the version of its
+// hierarchy that caches compare. Components reach them through their scene object's world.
 public sealed partial class World
 {
     /// <summary>The enabled cameras; <see cref="CameraList.Main"/> is the one that draws the world.</summary>

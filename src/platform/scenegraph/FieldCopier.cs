@@ -7,6 +7,7 @@ namespace ZellShop.Platform.SceneGraph;
 /// <summary>Copies a component's authored (public instance) fields onto a copy of it.</summary>
 internal static class FieldCopier
 {
+    // A pure cache: a type's fields never change.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
 
     public static FieldInfo[] AuthoredFields(Type type) => _fields.GetOrAdd(type, static t =>

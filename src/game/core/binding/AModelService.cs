@@ -9,6 +9,7 @@ namespace ZellCore.Runtime.MVVM;
 /// </summary>
 public abstract class AModelService<TService> : ModelBehaviour where TService : class
 {
+    // The Locator's process-wide container of the service type; the process reset empties it.
     public static ServiceContainer<TService> Container { get; } = Locator.Single<TService>();
 
     protected sealed override void JoinOnCreate() => Container.Attach(ServiceRegistration.As<TService>(this));

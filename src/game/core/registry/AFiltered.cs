@@ -14,6 +14,7 @@ public abstract class AFiltered<T> : Component where T : AFiltered<T>
     /// <param name="untilDestroyed">Stay a member while disabled, and leave only on destruction.</param>
     protected AFiltered(bool untilDestroyed = false) => _untilDestroyed = untilDestroyed;
 
+    // The Locator's process-wide filter of the type; the process reset empties it.
     public static Filter<T> Filter { get; } = Locator.Filter<T>();
 
     protected sealed override void JoinOnEnable() => Filter.Add((T)this);

@@ -9,6 +9,7 @@ namespace ZellCore.Runtime.DependencyManagement;
 /// </summary>
 public abstract class AService<TService> : Component where TService : class
 {
+    // The Locator's process-wide container of the service type; the process reset empties it.
     public static ServiceContainer<TService> Container { get; } = Locator.Single<TService>();
 
     protected sealed override void JoinOnCreate() => Container.Attach(ServiceRegistration.As<TService>(this));
