@@ -1,5 +1,3 @@
-using ZellShop.Platform.Hosting;
-
 namespace ZellShop.Platform.SceneGraph;
 
 public sealed partial class SceneObject
