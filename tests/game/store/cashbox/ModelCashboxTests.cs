@@ -1,13 +1,9 @@
 using System.Numerics;
 using ModuleCustomers.Cashbox;
-using ZellCommons.Runtime.Looting.Core;
-using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
-using ZellShop.Platform.Splines;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.Timing;
 using static ZellShop.Game.Tests.Store.StoreFixture;
@@ -50,30 +46,8 @@ public sealed class ModelCashboxTests
         public ObservableData<bool> IsServing { get; } = new(false);
     }
 
-    private static ModelCashbox Counter(int cashierLevel, float cooldown = 2f, float pathLength = 10f)
-    {
-        var counter = new SceneObject("cashbox");
-        counter.SetActive(false);
-        counter.Node.Position = _at;
-        var pile = new SceneObject("pile", counter);
-        pile.Node.LocalPosition = new Vector3(0, 0, -5);
-        var batch = pile.AddComponent<ModelLootableBatch>();
-        batch.definition = new LootableDefinition { guid = "money", template = SceneObject.CreateTemplate("coin").AddComponent<ModelLootable>() };
-        var path = new SceneObject("queue", counter).AddComponent<SplinePath>();
-        path.points = [Vector3.Zero, new Vector3(0, 0, pathLength)];
-        var area = new SceneObject("area", counter);
-        area.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
-        area.AddComponent<TriggerArea>().method = "OnVisit";
-        var cashbox = counter.AddComponent<ModelCashbox>();
-        cashbox.node = Node(1);
-        cashbox.nodeCashier = Node(cashierLevel);
-        cashbox.nodeCashierUpgrade = new ProgressionChannel<CashboxLevel> { node = Node(0), levels = [new CashboxLevel { cooldown = cooldown }] };
-        cashbox.queueSpline = path;
-        cashbox.batch = batch;
-        cashbox.activatorAnimation = "IsServing";
-        counter.SetActive(true);
-        return cashbox;
-    }
+    private static ModelCashbox Counter(int cashierLevel, float cooldown = 2f, float pathLength = 10f) =>
+        CashDesk(_at, cashierLevel, cooldown, Vector3.Zero, new Vector3(0, 0, pathLength));
 
     private static Payer Queue(ModelCashbox cashbox, int amount)
     {
