@@ -1,0 +1,21 @@
+using ZellShop.Platform.Timing;
+
+namespace ModuleCustomers.Customer.States;
+
+/// <summary>A second's pause, in game time, after taking an item; the customer stands meanwhile.</summary>
+public sealed class SCustomerCollectDelay : SCustomerAbstract
+{
+    private const float PauseMilliseconds = 1000f;
+
+    // Fire and forget: an error here is logged by the world's synchronization context.
+    public override async void Enter()
+    {
+        await Wait.Milliseconds(PauseMilliseconds);
+
+        // A customer gone with its level, or already on another visit, is not this pause's to move on.
+        var customer = Context;
+        if (!customer.Exists || customer.Fsm?.State != this)
+            return;
+        ChangeState(new SCustomerStep());
+    }
+}
