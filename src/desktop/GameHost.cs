@@ -8,6 +8,7 @@ using ZellShop.Platform.Haptics;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Preferences;
 
 namespace ZellShop.Desktop;
