@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellCore.Runtime.DependencyManagement;
@@ -9,6 +8,7 @@ using ZellShop.Platform.Haptics;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Preferences;
 
 namespace ZellShop.Desktop;
@@ -27,7 +27,7 @@ public sealed class GameHost : IDisposable
 
     public const string LevelKey = "Level";
 
-    /// <summary>How many content errors the host reports; the rest are counted.</summary>
+    /// <summary>How many content errors standard error lists; the rest are counted. The window shows as many as fit.</summary>
     public const int ShownErrors = 12;
 
     private readonly CommandLineOptions _options;
@@ -36,8 +36,9 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _realTime = new();
     private readonly DataFolder _dataFolder;
     private DesktopWindow? _window;
-    private volatile bool _stopRequested;
-    private bool _commandsRan;
+    private readonly CancellationTokenSource _stop = new();
+    private int _nextCommand;
+    private readonly List<string> _failedCommands = [];
     private double _firstFrameSeconds = -1;
     private long _allocatedAtHalf = -1;
     private int _frameAtHalf;
@@ -71,22 +72,16 @@ public sealed class GameHost : IDisposable
     /// <summary>When the level plays; the --run commands wait for it.</summary>
     public Func<bool> IsPlaying { get; set; }
 
-    /// <summary>The content error that stopped the start, as shown to the player; null when the content loaded.</summary>
-    public string? ContentError { get; private set; }
+    /// <summary>The content errors that stopped the start, one line each; null when the content loaded.</summary>
+    public IReadOnlyList<string>? ContentErrors { get; private set; }
 
     /// <summary>The loaded content folder, once <see cref="Run"/> has loaded it.</summary>
     public ContentLibrary? Content { get; private set; }
 
     public double RealSeconds => _realTime.Elapsed.TotalSeconds;
 
-    /// <summary>Ends the loop before the next frame; safe to call from any thread.</summary>
-    public void RequestStop() => _stopRequested = true;
-
-    internal void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        RequestStop();
-    }
+    /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
+    public void RequestStop() => _stop.Cancel();
 
     /// <summary>
     /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
@@ -101,12 +96,12 @@ public sealed class GameHost : IDisposable
             return 1;
         _dataFolder.ReportWarning(_error, _window?.Notice);
 
-        ContentError = LoadContent();
-        if (ContentError is not null)
-            return StopWithContentError(ContentError);
+        ContentErrors = LoadContent();
+        if (ContentErrors is not null)
+            return StopWithContentErrors(ContentErrors);
 
         var exitCode = 0;
-        while (!_stopRequested && (_options.Frames is not { } limit || FrameCount < limit))
+        while (!_stop.IsCancellationRequested && (_options.Frames is not { } limit || FrameCount < limit))
         {
             if (_window is not null && _window.ShouldClose)
                 break;
@@ -125,7 +120,7 @@ public sealed class GameHost : IDisposable
                 _allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            if (!_commandsRan && _options.RunCommands.Count > 0 && IsPlaying())
+            if (_nextCommand < _options.RunCommands.Count && IsPlaying())
                 RunCommands();
 
             if (_window is not null)
@@ -160,11 +155,8 @@ public sealed class GameHost : IDisposable
         if (_dataFolder.LastSaveFailed)
             exitCode = 1;
         _realTime.Stop();
-        if (!_commandsRan && _options.RunCommands.Count > 0)
-        {
-            _error.WriteLine($"zellshop: the level never played, so --run did not run '{_options.RunCommands[0]}'");
+        if (!ReportCommands())
             exitCode = 1;
-        }
 
         _output.WriteLine(Summary());
         if (_options.Stats)
@@ -176,9 +168,12 @@ public sealed class GameHost : IDisposable
         return exitCode;
     }
 
-    /// <summary>One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>.</summary>
+    /// <summary>
+    /// One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>. The level is the one the
+    /// player reads in the title (the stored level plus one), the scene the file it wraps around to.
+    /// </summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={FrameCount} level={World.Preferences.GetInt(LevelKey, 0)} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
+        $"frames={FrameCount} level={World.Preferences.GetInt(LevelKey, 0) + 1} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
 
     public void Dispose()
     {
@@ -186,6 +181,7 @@ public sealed class GameHost : IDisposable
         _window = null;
         _dataFolder.Dispose();
         World.ClearCurrent();
+        _stop.Dispose();
     }
 
     private bool OpenWindow()
@@ -193,6 +189,7 @@ public sealed class GameHost : IDisposable
         try
         {
             _window = new DesktopWindow(ContentDirectory);
+            DisplayConnection.WhenLost(OnDisplayLost);
             return true;
         }
         catch (InvalidOperationException e)
@@ -202,13 +199,37 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Loads the content folder and its first scene; returns the error text, or null.</summary>
-    private string? LoadContent()
+    private void OnDisplayLost()
+    {
+        World.Preferences.Save();
+        _error.WriteLine("zellshop: lost the connection to the display; the preferences are saved");
+        _output.WriteLine(Summary());
+    }
+
+    /// <summary>Loads the content folder and its first scene; returns the error lines, or null.</summary>
+    private List<string>? LoadContent()
     {
         // The game's components and assets are named in content files.
         ContentTypes.Register(typeof(IGameCore).Assembly);
-        if (!ContentLibrary.TryLoad(ContentDirectory, out var library, out var errors))
-            return DescribeErrors(errors);
+        // Read aside, so a stop is answered while a large or slow folder is still being read; the
+        // world is left to the reader until then.
+        var read = Task.Factory.StartNew(static folder =>
+        {
+            ContentLibrary.TryLoad((string)folder!, out var found, out var problems);
+            return (found, problems);
+        }, ContentDirectory, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            Task.WaitAny([read], _stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
+        var (library, errors) = read.GetAwaiter().GetResult();
+        if (library is null)
+            return errors.Select(static error => $"content error: {error.Message}").ToList();
 
         Content = library;
         World.Scenes.SetBuildList(library.BuildList);
@@ -218,38 +239,57 @@ public sealed class GameHost : IDisposable
         }
         catch (ContentException e)
         {
-            return $"content error: {e.Message}";
+            return [$"content error: {e.Message}"];
         }
         catch (Exception e)
         {
             // A component that throws while the first scene builds leaves nothing to run.
-            return $"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}";
+            return [$"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}"];
         }
 
         return null;
     }
 
-    private static string DescribeErrors(IReadOnlyList<ContentException> errors)
+    private static string DescribeErrors(IReadOnlyList<string> errors)
     {
-        var lines = new List<string>();
-        for (var i = 0; i < errors.Count && i < ShownErrors; i++)
-            lines.Add($"content error: {errors[i].Message}");
-        if (errors.Count > ShownErrors)
-            lines.Add($"content error: ... and {errors.Count - ShownErrors} more");
-        return string.Join('\n', lines);
+        if (errors.Count <= ShownErrors)
+            return string.Join('\n', errors);
+        return string.Join('\n', errors.Take(ShownErrors)) + $"\ncontent error: ... and {errors.Count - ShownErrors} more";
     }
 
+    /// <summary>
+    /// Runs the waiting commands in order while the level plays: one that ends the level (cheat.level)
+    /// leaves the rest for the next level, so each acts on a level that plays, as typed ones would.
+    /// </summary>
     private void RunCommands()
     {
-        _commandsRan = true;
-        for (var i = 0; i < _options.RunCommands.Count; i++)
+        while (_nextCommand < _options.RunCommands.Count && IsPlaying())
         {
-            var line = _options.RunCommands[i];
-            var answer = World.Console.Execute(line);
+            var line = _options.RunCommands[_nextCommand++];
+            var answer = World.Console.Execute(line, out var failed);
             _output.WriteLine($"> {line}");
             _output.WriteLine(answer);
             World.Console.Prompt.Show(line, answer);
+            if (failed)
+                _failedCommands.Add(line);
         }
+    }
+
+    /// <summary>Writes what went wrong with the --run commands, a line for each kind; true when every one ran.</summary>
+    private bool ReportCommands()
+    {
+        var commands = _options.RunCommands;
+        if (_failedCommands.Count > 0)
+            _error.WriteLine($"zellshop: --run {string.Join(", ", _failedCommands.Select(static line => $"'{line}'"))} failed (the answers are above)");
+        if (_nextCommand < commands.Count)
+        {
+            var more = commands.Count - _nextCommand - 1;
+            var rest = more > 0 ? $" and {more} more" : "";
+            var when = _nextCommand == 0 ? "the level never played" : "the level did not play again";
+            _error.WriteLine($"zellshop: {when}, so --run did not run '{commands[_nextCommand]}'{rest}");
+        }
+
+        return _failedCommands.Count == 0 && _nextCommand == commands.Count;
     }
 
     private string ListHaptics()
@@ -263,18 +303,18 @@ public sealed class GameHost : IDisposable
         return string.Join('\n', lines);
     }
 
-    private int StopWithContentError(string message)
+    private int StopWithContentErrors(IReadOnlyList<string> errors)
     {
-        _error.WriteLine(message);
+        _error.WriteLine(DescribeErrors(errors));
         if (_window is null)
             return 1;
 
         // A half-built game never starts: the window shows the error until it is closed.
-        while (!_stopRequested && !_window.ShouldClose && (_options.Frames is not { } limit || FrameCount < limit))
+        while (!_stop.IsCancellationRequested && !_window.ShouldClose && (_options.Frames is not { } limit || FrameCount < limit))
         {
             FrameCount++;
             var shot = _options.Frames is { } frames && FrameCount == frames ? _options.ScreenshotPath : null;
-            _window.DrawMessage(message, shot);
+            _window.DrawMessages(errors, shot);
             if (shot is not null)
                 ReportScreenshot(shot);
         }

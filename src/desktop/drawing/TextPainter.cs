@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Drawing;
 
@@ -15,34 +16,33 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public const float LineSpacing = 1.2f;
 
+    /// <summary>What Raylib reports while the window runs: its warnings, not its chatter.</summary>
+    public const TraceLogLevel DesktopLogLevel = TraceLogLevel.Warning;
+
+    public const string RegularFont = "DejaVuSans.ttf";
+    public const string BoldFont = "DejaVuSans-Bold.ttf";
+
     private readonly Font _regular;
     private readonly Font _bold;
-    private readonly bool _ownsFonts;
 
     // Glyph index by codepoint for the basic plane, so measuring costs no search through the glyphs.
     private readonly ushort[] _regularGlyphs;
     private readonly ushort[] _boldGlyphs;
 
+    /// <summary>
+    /// Loads the shipped fonts from the folder. A font that is missing or cannot be read is warned
+    /// about once, naming its file, and the text it would draw falls back: bold to the regular font,
+    /// regular to Raylib's small built-in pixel font.
+    /// </summary>
     public TextPainter(string fontsDirectory)
     {
-        var regular = Path.Combine(fontsDirectory, "DejaVuSans.ttf");
-        var bold = Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular))
-        {
-            var codepoints = Codepoints();
-            _regular = Load(regular, codepoints);
-            _bold = File.Exists(bold) ? Load(bold, codepoints) : _regular;
-            _ownsFonts = true;
-        }
-        else
-        {
-            // Without the shipped font the game still shows its text, in Raylib's small built-in one.
-            _regular = Raylib.GetFontDefault();
-            _bold = _regular;
-        }
-
+        var codepoints = Codepoints();
+        var pixelFont = Raylib.GetFontDefault();
+        _regular = LoadOrFallBack(Path.Combine(fontsDirectory, RegularFont), codepoints, pixelFont, "text falls back to the built-in pixel font");
+        _bold = LoadOrFallBack(Path.Combine(fontsDirectory, BoldFont), codepoints, _regular,
+            Same(_regular, pixelFont) ? "bold text falls back to the built-in pixel font" : "bold text falls back to the regular font");
         _regularGlyphs = IndexGlyphs(_regular);
-        _boldGlyphs = _bold.Texture.Id == _regular.Texture.Id ? _regularGlyphs : IndexGlyphs(_bold);
+        _boldGlyphs = Same(_bold, _regular) ? _regularGlyphs : IndexGlyphs(_bold);
     }
 
     public float LineHeight(float size) => size * LineSpacing;
@@ -121,6 +121,21 @@ internal sealed unsafe class TextPainter : IDisposable
         return y - box.Y;
     }
 
+    /// <summary>How many lines <see cref="DrawWrapped"/> breaks the text into at this width.</summary>
+    public int LineCount(ReadOnlySpan<char> text, float width, float size, bool bold = false)
+    {
+        var count = 0;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            NextLine(rest, width, size, bold, out var consumed);
+            rest = rest[consumed..];
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>The longest start of <paramref name="text"/> that fits the width, broken at a space or a line break.</summary>
     public ReadOnlySpan<char> NextLine(ReadOnlySpan<char> text, float width, float size, bool bold, out int consumed)
     {
@@ -158,12 +173,14 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
-        if (!_ownsFonts)
-            return;
-        Raylib.UnloadFont(_regular);
-        if (_bold.Texture.Id != _regular.Texture.Id)
+        var pixelFont = Raylib.GetFontDefault();
+        if (!Same(_regular, pixelFont))
+            Raylib.UnloadFont(_regular);
+        if (!Same(_bold, _regular) && !Same(_bold, pixelFont))
             Raylib.UnloadFont(_bold);
     }
+
+    private static bool Same(Font a, Font b) => a.Texture.Id == b.Texture.Id;
 
     private static float Advance(Font font, ushort[] glyphs, int codepoint)
     {
@@ -188,9 +205,36 @@ internal sealed unsafe class TextPainter : IDisposable
         return table;
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font LoadOrFallBack(string path, int[] codepoints, Font fallback, string consequence)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"could not be read: {e.Message}";
+            Log.Warning($"font '{path}' {reason}; {consequence}");
+            return fallback;
+        }
+
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            Log.Warning($"font '{path}' is not a usable font: {problem}; {consequence}");
+            return fallback;
+        }
+
+        // Raylib's own line for a bad file would name no consequence and go to standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var font = Raylib.LoadFontFromMemory(Path.GetExtension(path), data, AtlasSize, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(DesktopLogLevel);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || Same(font, Raylib.GetFontDefault()))
+        {
+            Log.Warning($"font '{path}' is not a usable font: its glyphs could not be read; {consequence}");
+            return fallback;
+        }
+
         // Mipmaps with trilinear filtering keep small text smooth instead of shimmering.
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

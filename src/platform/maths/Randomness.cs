@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Maths;
 
@@ -9,6 +9,7 @@ namespace ZellShop.Platform.Maths;
 /// </summary>
 public static class Randomness
 {
+    // Process-wide as the API is static; the process reset reseeds it.
     private static readonly Rng _shared = new();
 
     static Randomness() => ProcessReset.Register(ReseedFromClock);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 
 namespace ZellShop.Desktop.Tests.Windowing;
@@ -20,34 +19,21 @@ public sealed class ConsoleTypingTests : IDisposable
         var data = Path.Combine(_folder.Path, "data");
         // The game echoes a command given on its command line once the level plays: typing starts then,
         // however slow the machine is to get there.
-        using var game = GameProcess.Start("--data-dir", data, "--run", "help");
-        var output = new StringBuilder();
-        game.OutputDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
-        game.ErrorDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        string Output() { lock (output) return output.ToString(); }
-        try
-        {
-            WaitFor(() => Output().Contains("> help", StringComparison.Ordinal) ? "playing" : null, TimeSpan.FromSeconds(60), Output);
-            var window = WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0], TimeSpan.FromSeconds(30), Output);
-            Xdotool("key", "--window", window, "grave");
-            Xdotool("type", "--window", window, "--delay", "30", "cheat.money 500");
-            Xdotool("key", "--window", window, "Return");
-            Xdotool("type", "--window", window, "--delay", "30", "cheat.level");
-            Xdotool("key", "--window", window, "Return");
+        using var game = RunningGame.Start(["--data-dir", data, "--run", "help"]);
+        string Output() => game.Output + game.Error;
+        game.WaitForOutput("> help");
+        var window = WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0], TimeSpan.FromSeconds(30), Output);
+        Xdotool("key", "--window", window, "grave");
+        Xdotool("type", "--window", window, "--delay", "30", "cheat.money 500");
+        Xdotool("key", "--window", window, "Return");
+        Xdotool("type", "--window", window, "--delay", "30", "cheat.level");
+        Xdotool("key", "--window", window, "Return");
 
-            // Finishing a level saves the preferences, with the money granted before it.
-            var prefs = Path.Combine(data, "prefs.json");
-            var ints = WaitFor(() => File.Exists(prefs) ? JsonDocument.Parse(File.ReadAllText(prefs)).RootElement.GetProperty("ints").Clone() : (JsonElement?)null, TimeSpan.FromSeconds(30), Output)!.Value;
-            Assert.Equal(1, ints.GetProperty("Level").GetInt32());
-            Assert.Equal(500, ints.GetProperty("__inventory_5d1c0f3e-money").GetInt32());
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
+        // Finishing a level saves the preferences, with the money granted before it.
+        var prefs = Path.Combine(data, "prefs.json");
+        var ints = WaitFor(() => File.Exists(prefs) ? JsonDocument.Parse(File.ReadAllText(prefs)).RootElement.GetProperty("ints").Clone() : (JsonElement?)null, TimeSpan.FromSeconds(30), Output)!.Value;
+        Assert.Equal(1, ints.GetProperty("Level").GetInt32());
+        Assert.Equal(500, ints.GetProperty("__inventory_5d1c0f3e-money").GetInt32());
     }
 
     private static T WaitFor<T>(Func<T?> probe, TimeSpan limit, Func<string> gameOutput)

@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
 
 namespace ZellShop.Platform.Tests.Maths;

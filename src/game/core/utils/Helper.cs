@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -10,6 +10,7 @@ namespace ZellCore.Runtime.Utils;
 /// <summary>Random picks, the arc of every flight and the horizontal range test.</summary>
 public static class Helper
 {
+    // The framework's one generator for the process, as its API is static; the process reset drops it.
     private static Random? _rnd;
 
     static Helper() => ProcessReset.Register(static () => _rnd = null);
