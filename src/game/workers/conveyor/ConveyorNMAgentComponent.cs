@@ -1,15 +1,12 @@
 using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Navigation;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Navigation.Conveyor;
 
 /// <summary>Marks an agent that conveyors may push.</summary>
-public sealed class ConveyorNMAgentComponent : Component
+public sealed class ConveyorNMAgentComponent : AFiltered<ConveyorNMAgentComponent>
 {
-    public static readonly Filter<ConveyorNMAgentComponent> Filter = Locator.Filter<ConveyorNMAgentComponent>();
-
     private NavAgent? _agent;
 
     public NavAgent Agent => _agent ??= GetComponent<NavAgent>()
@@ -19,8 +16,4 @@ public sealed class ConveyorNMAgentComponent : Component
 
     /// <summary>Moves the agent by <paramref name="d"/> along the surface, sliding along its edges; no path finding.</summary>
     public void Translate(Vector3 d) => Agent.Move(d);
-
-    protected override void OnEnable() => Filter.Add(this);
-
-    protected override void OnDisable() => Filter.Remove(this);
 }

@@ -1,16 +1,13 @@
 using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Physics;
-using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Navigation.Conveyor;
 
 /// <summary>A belt that pushes the agents standing in its box at <see cref="direction"/>, walking or not.</summary>
-public sealed class NMAgentConveyor : Component
+public sealed class NMAgentConveyor : AFiltered<NMAgentConveyor>
 {
-    public static readonly Filter<NMAgentConveyor> Filter = Locator.Filter<NMAgentConveyor>();
-
     private static readonly Filter<ConveyorNMAgentComponent> _agents = ConveyorNMAgentComponent.Filter;
 
     /// <summary>Push velocity in world units per second.</summary>
@@ -32,8 +29,4 @@ public sealed class NMAgentConveyor : Component
                 agent.Translate(step);
         }
     }
-
-    protected override void OnEnable() => Filter.Add(this);
-
-    protected override void OnDisable() => Filter.Remove(this);
 }

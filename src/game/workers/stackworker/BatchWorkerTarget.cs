@@ -1,14 +1,11 @@
 using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Stacking.Worker;
 
 /// <summary>Lets hired workers deliver to the batch on the same object, at its push spot; higher priority is served first.</summary>
-public sealed class BatchWorkerTarget : Component
+public sealed class BatchWorkerTarget : AFiltered<BatchWorkerTarget>
 {
-    public static readonly Filter<BatchWorkerTarget> Filter = Locator.Filter<BatchWorkerTarget>();
-
     public int priority;
 
     private ModelStackableBatch? _batch;
@@ -26,8 +23,4 @@ public sealed class BatchWorkerTarget : Component
     /// fill, this is false for a batch pushed past its capacity too, which refuses items just the same.
     /// </summary>
     public bool HasRoom => Batch.Count < Batch.Capacity;
-
-    protected override void OnEnable() => Filter.Add(this);
-
-    protected override void OnDisable() => Filter.Remove(this);
 }

@@ -1,6 +1,5 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Navigation;
-using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Navigation.NavMeshSurfaceWrapper;
@@ -10,10 +9,8 @@ namespace ZellCommons.Runtime.Navigation.NavMeshSurfaceWrapper;
 /// once a second: the first request after a quiet second is served on the next frame, later ones
 /// wait for the second to pass and are served together.
 /// </summary>
-public sealed class ServiceNMSurfaceWrapper : Component, INMSurfaceWrapper
+public sealed class ServiceNMSurfaceWrapper : AService<INMSurfaceWrapper>, INMSurfaceWrapper
 {
-    public static readonly ServiceContainer<INMSurfaceWrapper> Container = Locator.Single<INMSurfaceWrapper>();
-
     private const float RebuildSeconds = 1f;
 
     private NavSurfaceBuilder? _surface;
@@ -24,10 +21,6 @@ public sealed class ServiceNMSurfaceWrapper : Component, INMSurfaceWrapper
         ?? throw new InvalidOperationException($"surface service '{Name}' has no navigation surface builder");
 
     public void SetDirty() => _dirty = true;
-
-    protected override void Awake() => Container.Attach(this);
-
-    protected override void OnDestroy() => Container.Detach(this);
 
     protected override void Start() => Surface.BuildSurface();
 
