@@ -23,7 +23,7 @@ public sealed class ModelStackWorkerTests
         using var host = new TestHost();
         Randomness.Seed(7);
         Floor();
-        Building(new Vector3(0f, 0f, 0f), new Vector3(4f, 2f, 1f));
+        Building(new Vector3(0f, 0f, 2.5f), new Vector3(1f, 2f, 4f)); // between the tray and the target
         var apple = Kind("apple");
         var tray = Source(apple, new Vector3(-5f, 0f, 4f), count: 0);
         var producer = tray.SceneObject.AddComponent<ModelStackableSource>();
