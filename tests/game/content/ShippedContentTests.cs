@@ -11,16 +11,7 @@ namespace ZellShop.Game.Tests.Content;
 /// <summary>The content folder the game ships: it loads, boots the services and runs the level cycle.</summary>
 public sealed class ShippedContentTests
 {
-    private static ServiceGameCore Boot(TestHost host)
-    {
-        ContentTypes.Register(typeof(ServiceGameCore).Assembly);
-        var library = ContentLibrary.Load(ShippedContentCopy.Shipped);
-        host.SetBuildList([.. library.BuildList]);
-        host.World.Scenes.LoadNow(0);
-        var core = (ServiceGameCore)Locator.Resolve<IGameCore>()!;
-        host.RunUntil(() => core.State is SGameLevelPlay);
-        return core;
-    }
+    private static ServiceGameCore Boot(TestHost host) => ShippedGame.Boot(host);
 
     [Fact]
     public void The_shipped_game_plays_its_first_level_and_the_level_cheat_moves_on_and_wraps_around()

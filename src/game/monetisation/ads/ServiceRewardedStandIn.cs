@@ -43,11 +43,7 @@ public sealed class ServiceRewardedStandIn : ServiceRewarded
 
     public void OnRefuse(SignalClick click) => Close();
 
-    protected override void Awake()
-    {
-        base.Awake();
-        Ready.Value = true;
-    }
+    protected override void Awake() => Ready.Value = true;
 
     protected override void Update()
     {

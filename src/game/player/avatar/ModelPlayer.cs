@@ -14,7 +14,7 @@ namespace Player;
 /// The avatar: it listens to the joystick, keeps the camera on itself, carries a stack and turns
 /// collected money into credit at its income level.
 /// </summary>
-public sealed class ModelPlayer : ModelBehaviour, IPlayer
+public sealed class ModelPlayer : AModelService<IPlayer>, IPlayer
 {
     public ProgressionChannel<float> channelIncome = new();
 
@@ -57,10 +57,6 @@ public sealed class ModelPlayer : ModelBehaviour, IPlayer
         var credit = (int)Math.Clamp(MathF.Ceiling(channelIncome.Level * signal.Amount), int.MinValue, int.MaxValue);
         Locator.Resolve<IInventory>()?.Receive(signal.Definition, credit);
     }
-
-    protected override void Awake() => Locator.Single<IPlayer>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<IPlayer>().Detach(this);
 
     protected override void OnEnable()
     {

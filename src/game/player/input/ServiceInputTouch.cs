@@ -15,7 +15,7 @@ namespace ZellCommons.Runtime.Input.InputTouch;
 /// most unit length. The keyboard and gamepad axes steer the same listener. A tap on the panel is
 /// passed on to the clickable object of the world under it.
 /// </summary>
-public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class ServiceInputTouch : AService<ITouchInput>, ITouchInput, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
 {
     private const float KnobRadius = 100f;
 
@@ -85,13 +85,7 @@ public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHand
         hit.Collider.GetComponent<IClickable>()?.OnClick();
     }
 
-    protected override void Awake()
-    {
-        Locator.Single<ITouchInput>().Attach(this);
-        ShowJoystick(false);
-    }
-
-    protected override void OnDestroy() => Locator.Single<ITouchInput>().Detach(this);
+    protected override void Awake() => ShowJoystick(false);
 
     protected override void Update()
     {

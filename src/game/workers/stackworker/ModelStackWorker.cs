@@ -1,0 +1,58 @@
+using System.Numerics;
+using ZellCommons.Runtime.Navigation.NavMeshWalker;
+using ZellCommons.Runtime.Progression.Building;
+using ZellCommons.Runtime.Stacking.Worker.State;
+using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.StateMachine;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Stacking.Worker;
+
+/// <summary>
+/// A hired worker: it collects goods that some target still needs, delivers them to the neediest
+/// target that takes them, and starts again. Its carried stack moves the goods through the batches'
+/// interaction areas exactly as the avatar's does; the worker only decides where to walk.
+/// </summary>
+public sealed class ModelStackWorker : ModelNavMeshWalker
+{
+    public float patienceSeconds = 5f;
+    public ProgressionChannel<float> channelSpeed = new();
+
+    private ModelStackComponent? _stack;
+    private SceneNode? _chillPoint;
+    private SceneNode? _recyclePoint;
+
+    /// <summary>Where the worker waits while there is nothing to collect.</summary>
+    public SceneNode ChillPoint => _chillPoint ?? throw NotInitialised();
+
+    /// <summary>Where the worker takes goods that no target wants.</summary>
+    public SceneNode RecyclePoint => _recyclePoint ?? throw NotInitialised();
+
+    /// <summary>Null until <see cref="Init"/>.</summary>
+    public Fsm<ModelStackWorker, SWorkerAbstract>? Fsm { get; private set; }
+
+    public ModelStackComponent Stack => _stack ??= GetComponentInChildren<ModelStackComponent>(includeInactive: true)
+        ?? throw new InvalidOperationException($"worker '{Name}' has no carried stack");
+
+    public ObservableData<bool> IsHolding => Stack.IsHolding;
+
+    /// <summary>The current state's choice; a worker not yet given its points stands where it is.</summary>
+    public override Vector3 Target => Fsm is { } fsm ? fsm.State.GetTarget() : Node.Position;
+
+    /// <summary>Places the worker on the surface at <paramref name="spawnPoint"/> and starts it choosing what to do.</summary>
+    public void Init(SceneNode spawnPoint, SceneNode chillPoint, SceneNode recyclePoint)
+    {
+        InitializeAgent(spawnPoint.Position, spawnPoint.Rotation);
+        _chillPoint = chillPoint;
+        _recyclePoint = recyclePoint;
+        Fsm = new Fsm<ModelStackWorker, SWorkerAbstract>(this, new SWorkerStep());
+    }
+
+    protected override void Awake() => channelSpeed.NodeLevel.OnValue += OnSpeedLevel;
+
+    protected override void OnDestroy() => channelSpeed.NodeLevel.OnValue -= OnSpeedLevel;
+
+    private void OnSpeedLevel(int level) => Agent.speed = channelSpeed.Level;
+
+    private InvalidOperationException NotInitialised() => new($"worker '{Name}' has not been given its points yet");
+}
