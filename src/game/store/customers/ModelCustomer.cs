@@ -3,6 +3,7 @@ using Goods;
 using ModuleCustomers.Cashbox;
 using ModuleCustomers.Customer.States;
 using ModuleCustomers.SpawnPoint;
+using ZellCommons.Runtime.Navigation.NavMeshWalker;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Pooling;
@@ -18,7 +19,7 @@ namespace ModuleCustomers.Customer;
 /// cashbox, pays for its cart and walks back to where it came in, where it goes back to its pool.
 /// Its current state names, every frame, where it walks and does that frame's work.
 /// </summary>
-public sealed partial class ModelCustomer : ModelBehaviour, ICashboxCustomer
+public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
 {
     // The agent stops exactly its stopping distance short of a point; arriving needs a little more.
     private const float ArrivalMargin = 0.1f;
@@ -54,7 +55,7 @@ public sealed partial class ModelCustomer : ModelBehaviour, ICashboxCustomer
     public ObservableData<Sprite?> TargetIcon { get; } = new(null);
 
     /// <summary>Where the current state wants to go; asking runs that state's work for the frame.</summary>
-    public Vector3 Target => Fsm is { } fsm ? fsm.State.GetTarget() : Node.Position;
+    public override Vector3 Target => Fsm is { } fsm ? fsm.State.GetTarget() : Node.Position;
 
     /// <summary>The horizontal reach within which the customer counts as standing at a point.</summary>
     internal float ArrivalRadius => Agent.stoppingDistance + ArrivalMargin;
