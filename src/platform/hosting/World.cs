@@ -3,6 +3,7 @@ using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
@@ -68,6 +69,12 @@ public sealed class World
     public PhysicsWorld Physics { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>
+    /// The world's one random generator: the platform's Randomness and the game's picks draw from it,
+    /// so a host that seeds it (and feeds the same input) gets the same game. Seeded from the clock.
+    /// </summary>
+    public Rng Random { get; } = new();
 
     public FrameSynchronizationContext Context { get; }
 
