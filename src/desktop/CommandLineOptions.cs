@@ -19,8 +19,11 @@ public sealed class CommandLineOptions
 
     public string? ContentDirectory { get; init; }
 
-    /// <summary>Print start-up time and steady-state allocation after the summary.</summary>
+    /// <summary>Print start-up times, frame times and steady-state allocation after the summary.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>The seed of the world's random generator; null draws one from the clock.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Debug-console lines to run, in order, once the level plays.</summary>
     public IReadOnlyList<string> RunCommands { get; init; } = [];
@@ -65,7 +68,12 @@ public sealed class CommandLineOptions
 
         var stats = new Option<bool>("--stats")
         {
-            Description = "After the summary, print the time to the first drawn frame and the bytes allocated per frame over the run's second half.",
+            Description = "After the summary, print when the first frame was stepped and drawn and the level began to play, and the logic and draw time and bytes allocated per frame over the run's second half.",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
+            HelpName = "N",
         };
 
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
@@ -76,6 +84,7 @@ public sealed class CommandLineOptions
         root.Options.Add(content);
         root.Options.Add(run);
         root.Options.Add(stats);
+        root.Options.Add(seed);
 
         options = null;
         var result = root.Parse(args);
@@ -107,6 +116,7 @@ public sealed class CommandLineOptions
             ContentDirectory = result.GetValue(content),
             RunCommands = result.GetValue(run) ?? [],
             Stats = result.GetValue(stats),
+            Seed = result.GetValue(seed),
         };
         exitCode = 0;
         return true;

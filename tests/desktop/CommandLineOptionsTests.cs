@@ -15,19 +15,21 @@ public class CommandLineOptionsTests
         Assert.Null(options.DataDirectory);
         Assert.Null(options.ContentDirectory);
         Assert.Empty(options.RunCommands);
+        Assert.Null(options.Seed);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--seed", "-42"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal("/tmp/c", options.ContentDirectory);
         Assert.Equal(["cheat.money 500", "cheat.level"], options.RunCommands);
+        Assert.Equal(-42, options.Seed);
     }
 
     [Fact]
@@ -44,6 +46,7 @@ public class CommandLineOptionsTests
     [InlineData("--frames -3", "--frames")]
     [InlineData("--frames", "--frames")]
     [InlineData("--speed 2", "--speed")]
+    [InlineData("--seed x", "--seed")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     public void A_bad_option_stops_with_one_line_and_exit_code_2(string line, string expected)
@@ -73,7 +76,7 @@ public class CommandLineOptionsTests
 
         Assert.False(ok);
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run", "--seed" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }

@@ -6,7 +6,7 @@ namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
 /// Lays out and draws text glyph by glyph with a vector font rasterised once at a large size, so
-/// labels of any size stay crisp. Positions are Raylib pixels (origin top left, y down).
+/// labels of any size stay crisp (drawn sizes scale it down through mipmaps). Positions are Raylib pixels (origin top left, y down).
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
@@ -23,26 +23,37 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly ushort[] _regularGlyphs;
     private readonly ushort[] _boldGlyphs;
 
-    public TextPainter(string fontsDirectory)
+    /// <summary>Makes the painter's fonts from rasters made by <see cref="Rasterise"/>; on the window's thread.</summary>
+    public TextPainter((FontRaster? Regular, FontRaster? Bold) fonts)
     {
-        var regular = Path.Combine(fontsDirectory, "DejaVuSans.ttf");
-        var bold = Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular))
+        if (fonts.Regular is { } regular)
         {
-            var codepoints = Codepoints();
-            _regular = Load(regular, codepoints);
-            _bold = File.Exists(bold) ? Load(bold, codepoints) : _regular;
+            _regular = regular.Upload();
+            _bold = fonts.Bold is { } bold ? bold.Upload() : _regular;
             _ownsFonts = true;
         }
         else
         {
             // Without the shipped font the game still shows its text, in Raylib's small built-in one.
+            fonts.Bold?.Dispose();
             _regular = Raylib.GetFontDefault();
             _bold = _regular;
         }
 
         _regularGlyphs = IndexGlyphs(_regular);
         _boldGlyphs = _bold.Texture.Id == _regular.Texture.Id ? _regularGlyphs : IndexGlyphs(_bold);
+    }
+
+    /// <summary>
+    /// Rasterises the shipped regular and bold fonts; needs no window, so it runs while one opens.
+    /// A missing font is null.
+    /// </summary>
+    public static (FontRaster? Regular, FontRaster? Bold) Rasterise(string fontsDirectory)
+    {
+        var codepoints = Codepoints();
+        var bold = Task.Run(() => FontRaster.Rasterise(Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf"), AtlasSize, codepoints));
+        var regular = FontRaster.Rasterise(Path.Combine(fontsDirectory, "DejaVuSans.ttf"), AtlasSize, codepoints);
+        return (regular, bold.Result);
     }
 
     public float LineHeight(float size) => size * LineSpacing;
@@ -186,15 +197,6 @@ internal sealed unsafe class TextPainter : IDisposable
         }
 
         return table;
-    }
-
-    private static Font Load(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        // Mipmaps with trilinear filtering keep small text smooth instead of shimmering.
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
     private static int[] Codepoints()

@@ -180,7 +180,8 @@ internal sealed class RaylibInput
         input.SetAxis(InputState.VerticalAxis, Axis(Key.UpArrow, Key.W, Key.DownArrow, Key.S));
     }
 
-    private bool WasPressed(KeyboardKey key) => _pressedNow[(int)key] || Raylib.IsKeyPressed(key);
+    /// <summary>The key went down since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressedNow[(int)key] || Raylib.IsKeyPressed(key);
 
     private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {

@@ -1,0 +1,39 @@
+using System.Globalization;
+using ZellShop.Platform.Analytics;
+using ZellShop.Platform.Haptics;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Preferences;
+
+namespace ZellShop.Desktop.Hosting;
+
+/// <summary>
+/// Makes the world of a desktop run: preferences in the user's data folder, the random generator
+/// seeded, and the desktop's stand-ins for the phone's outside services: design events go to a file
+/// beside the preferences, haptic pulses are recorded and listed by a console command.
+/// </summary>
+internal static class DesktopWorld
+{
+    public static World Compose(string? dataDirectory, IPreferenceStore? preferences, int seed)
+    {
+        // Start from a clean process, as a fresh launch would: registries of an earlier world are emptied.
+        ProcessReset.ResetAll();
+        var preferencesPath = FilePreferenceStore.DefaultPath(dataDirectory);
+        var world = new World(preferences ?? new FilePreferenceStore(preferencesPath));
+        world.Random.Seed(seed);
+        world.MakeCurrent();
+        world.Analytics = new JsonLinesAnalyticsService(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "analytics.jsonl"));
+        world.Console.RegisterQuery("debug.haptics", "lists the last haptic pulses", () => ListHaptics(world.Haptics));
+        return world;
+    }
+
+    private static string ListHaptics(IHaptics device)
+    {
+        if (device is not RecordingHaptics haptics)
+            return "this device plays its pulses itself";
+        var lines = new List<string>();
+        foreach (var (pulse, time) in haptics.Recent)
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{time:0.000}s {pulse}"));
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{haptics.Count} pulses in all"));
+        return string.Join('\n', lines);
+    }
+}

@@ -1,0 +1,33 @@
+using ZellShop.Platform.Hosting;
+
+namespace ZellShop.Desktop.Hosting;
+
+/// <summary>Headless frames: no input, nothing drawn, each frame one fixed step of 1/60 s, as fast as the machine can.</summary>
+internal sealed class FixedSteps : IFrameDriver
+{
+    public const float Step = 1f / 60f;
+
+    public bool Draws => false;
+
+    public bool ShouldClose => false;
+
+    public string? LastScreenshotError => null;
+
+    public float? BeginFrame(World world) => Step;
+
+    public void Draw(World world, string? screenshotPath)
+    {
+    }
+
+    public void DrawMessage(string message, string? screenshotPath)
+    {
+    }
+
+    public void ShowConsole(string line, string answer)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
