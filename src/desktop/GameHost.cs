@@ -142,7 +142,7 @@ public sealed class GameHost : IDisposable
             return;
         _statistics.LevelPlays();
         if (_commands.Waiting)
-            _commands.Run(_driver!.ShowConsole);
+            _commands.Run(World.Console.Prompt.Show);
     }
 
     private bool ReportScreenshot()

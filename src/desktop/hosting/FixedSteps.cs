@@ -23,10 +23,6 @@ internal sealed class FixedSteps : IFrameDriver
     {
     }
 
-    public void ShowConsole(string line, string answer)
-    {
-    }
-
     public void Dispose()
     {
     }

@@ -25,7 +25,4 @@ internal interface IFrameDriver : IDisposable
 
     /// <summary>Shows one message instead of the game, for a game that could not start.</summary>
     void DrawMessage(string message, string? screenshotPath);
-
-    /// <summary>Shows a console line and its answer where the player sees the console.</summary>
-    void ShowConsole(string line, string answer);
 }

@@ -30,6 +30,10 @@ internal sealed class RunLoop(World world, RunStatistics statistics, Action afte
                 statistics.Stepped(Stopwatch.GetElapsedTime(started), FrameCount);
                 afterStep();
             }
+            else
+            {
+                world.StepPaused();
+            }
 
             if (driver.Draws)
             {

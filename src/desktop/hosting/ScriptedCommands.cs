@@ -10,7 +10,7 @@ internal sealed class ScriptedCommands(DebugConsole console, IReadOnlyList<strin
     /// <summary>Lines are given and have not run yet.</summary>
     public bool Waiting => !_ran && lines.Count > 0;
 
-    /// <summary>Runs every line; <paramref name="show"/> gets each line and its answer for the in-window console.</summary>
+    /// <summary>Runs every line; <paramref name="show"/> gets each line and its answer for the console prompt.</summary>
     public void Run(Action<string, string> show)
     {
         _ran = true;

@@ -3,7 +3,6 @@ using Raylib_cs;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
-using ZellShop.Platform.Input;
 using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Windowing;
@@ -39,9 +38,6 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly PauseControl _pause = new();
-
-    // While paused the game hears nothing: the input goes here and is dropped.
-    private readonly InputState _pausedInput = new();
     private int _frameRate;
     private double _frameStarted;
 
@@ -73,8 +69,6 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
 
-    public ConsoleOverlay Overlay { get; } = new();
-
     public bool Draws => true;
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -83,7 +77,11 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public string? LastScreenshotError { get; private set; }
 
-    /// <summary>Waits for the frame's turn, reports the window's size and input, and says how far to step: the real time since the last frame, or null while paused.</summary>
+    /// <summary>
+    /// Waits for the frame's turn, reports the window's size and the devices' state, and says how far
+    /// to step: the real time since the last frame, or null while paused. The frames that pause and
+    /// resume are paused ones too, so the Esc or click that does it never reaches the game.
+    /// </summary>
     public float? BeginFrame(World world)
     {
         ApplyFrameRate(world.Settings);
@@ -93,18 +91,15 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
             world.Screen.Resize(width, height);
 
-        var consoleWasOpen = Overlay.IsOpen;
-        _input.Report(_pause.IsPaused ? _pausedInput : world.Input, Overlay, height);
+        _input.Read(world.Input.Device, height);
         if (_input.WasPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        var escape = !consoleWasOpen && _input.WasPressed(KeyboardKey.Escape);
+        // The console takes an Esc typed while it is open.
+        var escape = !world.Console.Prompt.IsOpen && _input.WasPressed(KeyboardKey.Escape);
+        var wasPaused = _pause.IsPaused;
         if (_pause.Update(escape, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsWindowFocused()))
             Log.Info(_pause.IsPaused ? $"paused at frame {world.Clock.FrameCount}" : $"resumed at frame {world.Clock.FrameCount}");
-        if (_pause.IsPaused)
-            return null;
-
-        world.Events.Process(_input.PointerPosition, _input.PointerHeld);
-        return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+        return wasPaused || _pause.IsPaused ? null : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
     }
 
     /// <summary>Draws the world, the pause overlay while paused, and the console; saves the frame as a PNG when a path is given.</summary>
@@ -116,7 +111,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         var height = Raylib.GetScreenHeight();
         if (_pause.IsPaused)
             DrawPaused(width, height);
-        Overlay.Draw(_text, width, height);
+        ConsoleOverlay.Draw(world.Console.Prompt, _text, width, height);
         EndDrawing(screenshotPath);
     }
 
@@ -137,8 +132,6 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         _text.DrawWrapped(message, new Rectangle(x, box.Y + 86f, box.Width - 72f, box.Height - 110f), 22f, _errorText);
         EndDrawing(screenshotPath);
     }
-
-    public void ShowConsole(string line, string answer) => Overlay.Show(line, answer);
 
     public void Dispose()
     {

@@ -6,139 +6,124 @@ using ZellShop.Platform.Input;
 namespace ZellShop.Desktop.Windowing;
 
 /// <summary>
-/// Reports Raylib's keyboard and mouse to the world's input between frames: arrows and WASD as the
-/// "Horizontal" and "Vertical" axes, the keys the game reads, the left mouse button as the pointer
-/// (Raylib's y-down pixels turned into our y-up ones) and typed characters. While the console
-/// overlay is open it gets the typing and the game sees no keys.
+/// Reads Raylib's keyboard, mouse and first gamepad into the world's device state between frames:
+/// the keys the game knows, held and pressed, with the typed characters in the order typed; the
+/// mouse in our y-up pixels; the wheel; the left stick with y up and the buttons.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private const int Gamepad = 0;
 
-    // Keys pressed since the last frame, from Raylib's queue: a tap pressed and let go between two
-    // frames never shows as held, so polling alone would lose it.
-    private readonly bool[] _pressedNow = new bool[512];
+    private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private static readonly Key[] _keyOf = BuildReverseMap();
+
+    private static readonly (GamepadButtons Button, GamepadButton Raylib)[] _buttons =
+    [
+        (GamepadButtons.DpadUp, GamepadButton.LeftFaceUp),
+        (GamepadButtons.DpadDown, GamepadButton.LeftFaceDown),
+        (GamepadButtons.DpadLeft, GamepadButton.LeftFaceLeft),
+        (GamepadButtons.DpadRight, GamepadButton.LeftFaceRight),
+        (GamepadButtons.South, GamepadButton.RightFaceDown),
+        (GamepadButtons.East, GamepadButton.RightFaceRight),
+        (GamepadButtons.West, GamepadButton.RightFaceLeft),
+        (GamepadButtons.North, GamepadButton.RightFaceUp),
+        (GamepadButtons.LeftShoulder, GamepadButton.LeftTrigger1),
+        (GamepadButtons.RightShoulder, GamepadButton.RightTrigger1),
+        (GamepadButtons.LeftTrigger, GamepadButton.LeftTrigger2),
+        (GamepadButtons.RightTrigger, GamepadButton.RightTrigger2),
+        (GamepadButtons.Select, GamepadButton.MiddleLeft),
+        (GamepadButtons.Home, GamepadButton.Middle),
+        (GamepadButtons.Start, GamepadButton.MiddleRight),
+        (GamepadButtons.LeftStick, GamepadButton.LeftThumb),
+        (GamepadButtons.RightStick, GamepadButton.RightThumb),
+    ];
 
     // This frame's presses and typed characters in queue order; Raylib keeps at most 16 of each.
     private readonly int[] _keysNow = new int[16];
     private readonly int[] _charsNow = new int[16];
-    private readonly Predicate<KeyboardKey> _isDown;
 
-    // Keys held while the console was open, by place in _keys: their press went to the console, so
-    // the game sees them only once they are let go and pressed again.
-    private readonly bool[] _consoleOwned = new bool[_keys.Length];
+    private int _keysNowCount;
 
-    // What the game is told this frame, by key value.
-    private readonly bool[] _reported = new bool[_keys.Max(static k => (int)k.Key) + 1];
-
-    public RaylibInput() => _isDown = key => Raylib.IsKeyDown(key) || WasPressed(key);
-
-    /// <summary>The pointer as last reported: screen pixels, origin bottom left.</summary>
-    public Vector2 PointerPosition { get; private set; }
-
-    public bool PointerHeld { get; private set; }
-
-    public void Report(InputState input, ConsoleOverlay overlay, int screenHeight)
+    public void Read(DeviceState device, int screenHeight)
     {
-        // The backquote that closes the console was typed to it, like the one that opened it.
-        var wasOpen = overlay.IsOpen;
         var keys = Drain(_keysNow, static () => Raylib.GetKeyPressed());
+        _keysNowCount = keys.Length;
         var chars = Drain(_charsNow, static () => Raylib.GetCharPressed());
-        Array.Clear(_pressedNow);
-        foreach (var key in keys)
-        {
-            if ((uint)key < (uint)_pressedNow.Length)
-                _pressedNow[key] = true;
-        }
-
         var chording = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        Replay(keys, chars, chording, input, overlay);
+        AddTyping(keys, chars, chording, device);
+
+        foreach (var (key, raylib) in _keys)
+        {
+            device.SetHeld(key, Raylib.IsKeyDown(raylib));
+            // A held key's repeats never enter the press queue.
+            if (Raylib.IsKeyPressedRepeat(raylib))
+                device.Add(DeviceEvent.Repeat(key));
+        }
 
         var mouse = Raylib.GetMousePosition();
-        PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
-        PointerHeld = !overlay.IsOpen && Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(PointerPosition, PointerHeld);
-        ReportKeys(input, wasOpen || overlay.IsOpen, _isDown);
-
-        // A held key's repeats never enter the press queue.
-        if (overlay.IsOpen)
-        {
-            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-                overlay.Backspace();
-            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up))
-                overlay.RecallOlder();
-            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Down))
-                overlay.RecallNewer();
-        }
+        device.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
+        device.PointerButtons =
+            (Raylib.IsMouseButtonDown(MouseButton.Left) ? PointerButtons.Left : 0)
+            | (Raylib.IsMouseButtonDown(MouseButton.Right) ? PointerButtons.Right : 0)
+            | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? PointerButtons.Middle : 0);
+        device.Wheel += Raylib.GetMouseWheelMoveV();
+        ReadGamepad(device);
     }
 
+    /// <summary>The key went down since the last frame, by Raylib's queue: a tap shorter than a frame counts, a key the game does not know too.</summary>
+    public bool WasPressed(KeyboardKey key) => _keysNow.AsSpan(0, _keysNowCount).Contains((int)key);
+
     /// <summary>
-    /// Hands a frame's key presses and typed characters, each in the order Raylib queued them, to
-    /// the console or the game as if they came one by one. The two queues are separate, so each
-    /// press of a key that types a character is matched with the next character: on a slow frame a
-    /// line, its Enter and the start of the next line arrive together and must not be mixed up.
-    /// Characters no press accounts for (an input method's, say) come last.
+    /// Adds a frame's key presses and typed characters, each in the order Raylib queued them, as
+    /// one sequence. The two queues are separate, so each press of a key that types a character is
+    /// followed by the next character: on a slow frame a console line, its Enter and the start of
+    /// the next line arrive together and must not be mixed up. Characters no press accounts for
+    /// (an input method's, a held key's repeats) come last. Keys the game does not know are left
+    /// out, the characters they typed are not.
     /// </summary>
-    internal static void Replay(ReadOnlySpan<int> keys, ReadOnlySpan<int> chars, bool chording, InputState input, ConsoleOverlay overlay)
+    internal static void AddTyping(ReadOnlySpan<int> keys, ReadOnlySpan<int> chars, bool chording, DeviceState device)
     {
         var next = 0;
         foreach (var key in keys)
         {
             var typed = !chording && TypesCharacter(key) && next < chars.Length ? chars[next++] : 0;
-            if (key == (int)KeyboardKey.Grave)
-            {
-                overlay.Toggle();
-                continue;
-            }
-
-            if (overlay.IsOpen)
-                Command(overlay, (KeyboardKey)key);
-            Type(typed, input, overlay);
+            if ((uint)key < (uint)_keyOf.Length && _keyOf[key] != Key.None)
+                device.Add(DeviceEvent.Press(_keyOf[key]));
+            AddCharacter(typed, device);
         }
 
         for (; next < chars.Length; next++)
-            Type(chars[next], input, overlay);
+            AddCharacter(chars[next], device);
     }
 
-    private static void Command(ConsoleOverlay overlay, KeyboardKey key)
+    private static void AddCharacter(int c, DeviceState device)
     {
-        switch (key)
-        {
-            case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                overlay.Submit();
-                break;
-            case KeyboardKey.Backspace:
-                overlay.Backspace();
-                break;
-            case KeyboardKey.Escape:
-                overlay.Close();
-                break;
-            case KeyboardKey.Up:
-                overlay.RecallOlder();
-                break;
-            case KeyboardKey.Down:
-                overlay.RecallNewer();
-                break;
-        }
+        if (c != 0 && Rune.IsValid(c))
+            device.Add(DeviceEvent.Typed(new Rune(c)));
     }
 
-    private static void Type(int c, InputState input, ConsoleOverlay overlay)
+    private static void ReadGamepad(DeviceState device)
     {
-        // The backquote opens the console; it is typing for neither.
-        if (c == 0 || c == '`' || !Rune.IsValid(c))
-            return;
-        var rune = new Rune(c);
-        if (overlay.IsOpen)
+        if (!Raylib.IsGamepadAvailable(Gamepad))
         {
-            overlay.Type(rune);
+            device.LeftStick = Vector2.Zero;
+            device.GamepadButtons = GamepadButtons.None;
             return;
         }
 
-        Span<char> units = stackalloc char[2];
-        var count = rune.EncodeToUtf16(units);
-        for (var u = 0; u < count; u++)
-            input.AddTypedChar(units[u]);
+        // Raylib's stick y grows downwards.
+        device.LeftStick = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        var held = GamepadButtons.None;
+        foreach (var (button, raylib) in _buttons)
+        {
+            if (Raylib.IsGamepadButtonDown(Gamepad, raylib))
+                held |= button;
+        }
+
+        device.GamepadButtons = held;
     }
 
     // The keys of the US layout that type a printable character, keypad included; Enter does not.
@@ -158,39 +143,12 @@ internal sealed class RaylibInput
         return buffer.AsSpan(0, count);
     }
 
-    /// <summary>
-    /// Reports the keys and the arrow and WASD axes. While the console is open the game sees no key
-    /// held; a key held then, such as the one that closes the console, stays hidden until let go.
-    /// </summary>
-    internal void ReportKeys(InputState input, bool consoleOpen, Predicate<KeyboardKey> isDown)
+    private static Key[] BuildReverseMap()
     {
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            var down = isDown(_keys[i].Raylib);
-            if (consoleOpen)
-                _consoleOwned[i] = down;
-            else if (!down)
-                _consoleOwned[i] = false;
-            var held = down && !_consoleOwned[i];
-            _reported[(int)_keys[i].Key] = held;
-            input.SetKey(_keys[i].Key, held);
-        }
-
-        input.SetAxis(InputState.HorizontalAxis, Axis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A));
-        input.SetAxis(InputState.VerticalAxis, Axis(Key.UpArrow, Key.W, Key.DownArrow, Key.S));
-    }
-
-    /// <summary>The key went down since the last frame, however briefly.</summary>
-    public bool WasPressed(KeyboardKey key) => _pressedNow[(int)key] || Raylib.IsKeyPressed(key);
-
-    private float Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
-    {
-        var value = 0f;
-        if (_reported[(int)positive] || _reported[(int)positiveAlt])
-            value += 1f;
-        if (_reported[(int)negative] || _reported[(int)negativeAlt])
-            value -= 1f;
-        return value;
+        var map = new Key[_keys.Max(static k => (int)k.Raylib) + 1];
+        foreach (var (key, raylib) in _keys)
+            map[(int)raylib] = key;
+        return map;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
@@ -206,6 +164,7 @@ internal sealed class RaylibInput
         map.Add((Key.RightArrow, KeyboardKey.Right));
         map.Add((Key.Space, KeyboardKey.Space));
         map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.KeypadEnter, KeyboardKey.KpEnter));
         map.Add((Key.Escape, KeyboardKey.Escape));
         map.Add((Key.Backquote, KeyboardKey.Grave));
         map.Add((Key.Backspace, KeyboardKey.Backspace));

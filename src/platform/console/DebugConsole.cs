@@ -17,6 +17,11 @@ public sealed class DebugConsole
     private readonly List<ConsoleCommand> _commands = [];
     private readonly List<string> _history = [];
 
+    public DebugConsole() => Prompt = new ConsolePrompt(this);
+
+    /// <summary>The line the player types the commands into.</summary>
+    public ConsolePrompt Prompt { get; }
+
     public IReadOnlyList<ConsoleCommand> Commands => _commands;
 
     /// <summary>The non-empty lines given to <see cref="Execute"/>, oldest first, at most <see cref="HistoryLimit"/>.</summary>

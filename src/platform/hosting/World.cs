@@ -98,16 +98,31 @@ public sealed class World
     public static void AddEndOfFrameHook(Action hook) => _endOfFrameHooks.Add(hook);
 
     /// <summary>
-    /// Runs one frame: scene loads, starts, fixed steps, per-frame update, resumed waits, late update,
-    /// end of frame (components, hooks, end-of-frame waits), then deferred destruction. Input is fed
-    /// by the host before the call; drawing happens after it.
+    /// A frame the game sits out, for a host that paused it: the clock, scenes, components and waits
+    /// stand still and the game sees no input; the console prompt alone takes the device's key
+    /// presses and typed characters, which are then forgotten. What is held still counts when the
+    /// game goes on.
+    /// </summary>
+    public void StepPaused()
+    {
+        MakeCurrent();
+        Input.SitOut(Console.Prompt);
+    }
+
+    /// <summary>
+    /// Runs one frame: input (the device state the host wrote turned into the frame's input, console
+    /// lines typed, pointer events sent), scene loads, starts, fixed steps, per-frame update, resumed
+    /// waits, late update, end of frame (components, hooks, end-of-frame waits), then deferred
+    /// destruction. Drawing happens after it.
     /// </summary>
     public void Step(float realDelta)
     {
         MakeCurrent();
         Clock.Advance(realDelta);
-        Input.BeginFrame();
+        // Before the input phase: a next-frame wait begun by a pointer handler waits for the next frame.
         Waits.BeginFrame();
+        Input.BeginFrame(Console.Prompt);
+        Events.Process(Input.PointerPosition, Input.PointerHeld);
         Scenes.ProcessRequests();
         Loop.FinishDestroys();
         Loop.RunStarts();

@@ -16,6 +16,12 @@ public static class Input
 
     public static bool PointerUp => State.PointerUp;
 
+    public static PointerButtons PointerButtons => State.PointerButtons;
+
+    public static Vector2 Wheel => State.Wheel;
+
+    public static GamepadButtons GamepadButtons => State.GamepadButtons;
+
     public static bool AnyKey => State.AnyKey;
 
     public static bool AnyKeyDown => State.AnyKeyDown;
@@ -29,4 +35,6 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool GetGamepadButton(GamepadButtons button) => State.GetGamepadButton(button);
 }

@@ -54,4 +54,5 @@ public enum Key
     RightShift,
     LeftControl,
     RightControl,
+    KeypadEnter,
 }

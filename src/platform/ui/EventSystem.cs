@@ -6,11 +6,11 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellShop.Platform.UI;
 
 /// <summary>
-/// Turns the pointer into user-interface events, one pointer per world. The host calls
-/// <see cref="Process"/> once a frame, before the world steps. Each event goes to the first object
-/// from the hit object upwards that has an enabled handler for it (all its handlers of that kind
-/// are called); enter and exit go to every object between the old and the new hovered object and
-/// their common ancestor. A hit under a non-interactable canvas group stops the pointer but
+/// Turns the pointer into user-interface events, one pointer per world. The world calls
+/// <see cref="Process"/> in the input phase of every frame with the pointer its host's device
+/// state reported. Each event goes to the first object from the hit object upwards that has an
+/// enabled handler for it (all its handlers of that kind are called); enter and exit go to every
+/// object between the old and the new hovered object and their common ancestor. A hit under a non-interactable canvas group stops the pointer but
 /// reaches no handler.
 /// </summary>
 public sealed class EventSystem
@@ -80,7 +80,7 @@ public sealed class EventSystem
     /// every move after, then up, click (released over the object whose click handler got the
     /// press, and no drag took the press away) and end drag when it goes up.
     /// </summary>
-    public void Process(Vector2 pointerPosition, bool held)
+    internal void Process(Vector2 pointerPosition, bool held)
     {
         var data = _pointer;
         var (_, display) = DisplayUtil.RelativeMouseAt(pointerPosition);

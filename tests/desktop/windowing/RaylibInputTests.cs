@@ -1,5 +1,6 @@
 using Raylib_cs;
 using ZellShop.Desktop.Windowing;
+using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.Input;
 using ZellShop.Platform.Testing;
 
@@ -7,49 +8,6 @@ namespace ZellShop.Desktop.Tests.Windowing;
 
 public class RaylibInputTests
 {
-    private readonly RaylibInput _input = new();
-    private readonly InputState _state = new();
-    private readonly HashSet<KeyboardKey> _held = [];
-
-    private void Frame(bool consoleOpen, params KeyboardKey[] held)
-    {
-        _held.Clear();
-        _held.UnionWith(held);
-        _input.ReportKeys(_state, consoleOpen, _held.Contains);
-        _state.BeginFrame();
-    }
-
-    [Fact]
-    public void The_key_that_closes_the_console_reaches_the_game_only_when_pressed_again()
-    {
-        Frame(consoleOpen: true, KeyboardKey.Escape);
-        Assert.False(_state.GetKey(Key.Escape));
-
-        // Closed by that press; the key is still down in the next frames.
-        Frame(consoleOpen: false, KeyboardKey.Escape);
-        Frame(consoleOpen: false, KeyboardKey.Escape);
-        Assert.False(_state.AnyKey);
-
-        Frame(consoleOpen: false);
-        Frame(consoleOpen: false, KeyboardKey.Escape);
-        Assert.True(_state.GetKeyDown(Key.Escape));
-    }
-
-    [Fact]
-    public void Axes_follow_the_arrows_and_wasd_but_not_keys_held_over_from_the_console()
-    {
-        Frame(consoleOpen: true, KeyboardKey.W);
-        Frame(consoleOpen: false, KeyboardKey.W, KeyboardKey.D, KeyboardKey.Left);
-
-        Assert.Equal(0f, _state.GetAxis(InputState.VerticalAxis));
-        Assert.Equal(0f, _state.GetAxis(InputState.HorizontalAxis)); // D and Left cancel out
-        Assert.True(_state.GetKey(Key.D));
-
-        Frame(consoleOpen: false, KeyboardKey.D);
-        Frame(consoleOpen: false, KeyboardKey.D, KeyboardKey.Up);
-        Assert.Equal((1f, 1f), (_state.GetAxis(InputState.HorizontalAxis), _state.GetAxis(InputState.VerticalAxis)));
-    }
-
     public static TheoryData<KeyboardKey[], string, bool, string[], string, string> OneFrameOfTyping => new()
     {
         // keys pressed, characters typed, Ctrl held | lines run, line left in the console, text the game got
@@ -59,6 +17,8 @@ public class RaylibInputTests
         { [KeyboardKey.Grave, KeyboardKey.Enter], "`é", false, [""], "é", "" },
         { [KeyboardKey.Grave, KeyboardKey.V, KeyboardKey.Enter], "`", true, [""], "", "" },
         { [KeyboardKey.Grave, KeyboardKey.X, KeyboardKey.Backspace, KeyboardKey.Y, KeyboardKey.Escape, KeyboardKey.Z], "`xyz", false, [], "y", "z" },
+        // Keys the game does not know still type; the keypad's Enter runs the line.
+        { [KeyboardKey.Grave, KeyboardKey.Minus, KeyboardKey.KpEnter, KeyboardKey.F5], "`-", false, ["-"], "", "" },
     };
 
     [Theory]
@@ -67,13 +27,23 @@ public class RaylibInputTests
         KeyboardKey[] keys, string chars, bool chording, string[] linesRun, string lineLeft, string gameText)
     {
         using var host = new TestHost();
-        var overlay = new ConsoleOverlay();
+        var prompt = host.World.Console.Prompt;
 
-        RaylibInput.Replay([.. keys.Select(static k => (int)k)], [.. chars.Select(static c => (int)c)], chording, _state, overlay);
-        _state.BeginFrame();
+        RaylibInput.AddTyping([.. keys.Select(static k => (int)k)], [.. chars.Select(static c => (int)c)], chording, host.Device);
+        host.Step();
 
-        Assert.Equal(linesRun, overlay.Output.Where(static l => l.StartsWith(ConsoleOverlay.Prompt, StringComparison.Ordinal)).Select(static l => l[ConsoleOverlay.Prompt.Length..]));
-        Assert.Equal(lineLeft, overlay.Line.ToString());
-        Assert.Equal(gameText, _state.TypedText);
+        Assert.Equal(linesRun, prompt.Output.Where(static l => l.StartsWith(ConsolePrompt.Echo, StringComparison.Ordinal)).Select(static l => l[ConsolePrompt.Echo.Length..]));
+        Assert.Equal(lineLeft, prompt.Line.ToString());
+        Assert.Equal(gameText, host.World.Input.TypedText);
+    }
+
+    [Fact]
+    public void Each_key_that_types_is_followed_by_its_character_and_unknown_keys_leave_only_theirs()
+    {
+        var device = new DeviceState();
+
+        RaylibInput.AddTyping([(int)KeyboardKey.A, (int)KeyboardKey.Minus, (int)KeyboardKey.Enter, (int)KeyboardKey.B], [.. "a-bé".Select(static c => (int)c)], chording: false, device);
+
+        Assert.Equal("in=A,\"a-\",Enter,B,\"b\\u{E9}\"", device.ToLine());
     }
 }

@@ -45,11 +45,10 @@ public sealed class InputTests
         using var host = new TestHost();
         new SceneObject("watcher").AddComponent<KeyWatcher>();
         host.Step();
-        var input = host.World.Input;
 
-        input.SetKey(Key.Space, true);
+        host.HoldKey(Key.Space);
         host.Frames(3);
-        input.SetKey(Key.Space, false);
+        host.ReleaseKey(Key.Space);
         host.Frames(2);
 
         Assert.Equal(
@@ -62,28 +61,25 @@ public sealed class InputTests
     {
         using var host = new TestHost();
         new SceneObject("watcher").AddComponent<KeyWatcher>();
-        var input = host.World.Input;
 
-        input.SetKey(Key.Space, true);
-        input.SetKey(Key.Space, false);
+        host.TapKey(Key.Space);
         host.Frames(2);
 
         Assert.Equal(["down up anyDown ", ""], _seen);
     }
 
     [Fact]
-    public void Reporting_the_held_state_again_is_not_a_new_press()
+    public void A_key_held_without_a_press_reported_goes_down_once_and_a_press_while_held_is_a_release_and_a_press()
     {
         using var host = new TestHost();
         new SceneObject("watcher").AddComponent<KeyWatcher>();
-        var input = host.World.Input;
 
-        input.SetKey(Key.Space, true);
-        host.Step();
-        input.SetKey(Key.Space, true);
+        host.Device.SetHeld(Key.Space, true);
+        host.Frames(2);
+        host.TapKey(Key.Space);
         host.Step();
 
-        Assert.Equal(["held down any anyDown ", "held any "], _seen);
+        Assert.Equal(["held down any anyDown ", "held any ", "held down up any anyDown "], _seen);
     }
 
     [Fact]
@@ -96,7 +92,7 @@ public sealed class InputTests
         host.Step();
         _seen.Clear();
 
-        host.World.Input.SetKey(Key.Space, true);
+        host.HoldKey(Key.Space);
         host.Step();
 
         Assert.Equal(["held down any anyDown ", "late down "], _seen);
@@ -107,14 +103,11 @@ public sealed class InputTests
     {
         using var host = new TestHost();
         new SceneObject("watcher").AddComponent<PointerWatcher>();
-        var input = host.World.Input;
 
-        input.SetPointer(new Vector2(100f, 50f), true);
-        host.Step();
-        input.SetPointer(new Vector2(120f, 60f), true);
-        host.Step();
-        input.SetPointer(new Vector2(130f, 70f), false);
-        host.Step();
+        host.PressAt(new Vector2(100f, 50f));
+        host.MovePointerTo(new Vector2(120f, 60f));
+        host.Device.PointerPosition = new Vector2(130f, 70f);
+        host.ReleasePointer();
 
         Assert.Equal(
             ["held down any anyDown @100,50", "held any @120,60", "up @130,70"],
@@ -122,30 +115,29 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Typed_text_is_the_characters_of_one_frame()
+    public void Typed_text_is_the_characters_of_one_frame_without_the_backquote_that_opens_the_console()
     {
         using var host = new TestHost();
         new SceneObject("watcher").AddComponent<TextWatcher>();
-        var input = host.World.Input;
 
-        input.AddTypedChar('h');
-        input.AddTypedChar('i');
+        host.TypeText("hi😀");
         host.Step();
         host.Step();
-        input.AddTypedChar('`');
+        host.TypeText("a`b");
         host.Step();
 
-        Assert.Equal(["[hi]", "[]", "[`]"], _seen);
+        Assert.Equal(["[hi😀]", "[]", "[ab]"], _seen);
     }
 
     [Fact]
     public void The_facade_reads_the_axes_of_the_running_world()
     {
         using var host = new TestHost();
-        host.World.Input.SetAxis("Horizontal", -1f);
-        host.World.Input.SetAxis("Vertical", 0.5f);
+        host.HoldKey(Key.LeftArrow);
+        host.Device.LeftStick = new Vector2(0f, 0.6f);
+        host.Step();
 
         Assert.Equal(-1f, PlatformInput.GetAxis("Horizontal"));
-        Assert.Equal(0.5f, PlatformInput.GetAxis("Vertical"));
+        Assert.Equal(0.5f, PlatformInput.GetAxis("Vertical"), 5);
     }
 }

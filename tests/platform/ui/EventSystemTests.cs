@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
@@ -45,13 +44,6 @@ public sealed class EventSystemTests
         return image;
     }
 
-    private static void Tap(Vector2 position)
-    {
-        var events = World.Current.Events;
-        events.Process(position, held: true);
-        events.Process(position, held: false);
-    }
-
     [Fact]
     public void A_click_goes_to_the_handler_on_the_topmost_image_only()
     {
@@ -60,10 +52,10 @@ public sealed class EventSystemTests
         Button(canvas.SceneObject, "back", _centre);
         Button(canvas.SceneObject, "front", _centre);
 
-        Tap(_centre);
+        host.ClickAt(_centre);
 
         Assert.Equal(["front.enter", "front.down", "front.up", "front.click"], _events);
-        Assert.True(World.Current.Events.IsPointerOverUI);
+        Assert.True(host.World.Events.IsPointerOverUI);
     }
 
     [Fact]
@@ -73,15 +65,14 @@ public sealed class EventSystemTests
         var canvas = UiFixture.MakeCanvas();
         Button(canvas.SceneObject, "ok", _centre);
         Button(canvas.SceneObject, "cancel", new Vector2(300f, 300f));
-        var events = World.Current.Events;
 
-        events.Process(_centre, held: true);
-        events.Process(new Vector2(300f, 300f), held: true);
-        events.Process(new Vector2(300f, 300f), held: false);
-        events.Process(_nowhere, held: false);
+        host.PressAt(_centre);
+        host.MovePointerTo(new Vector2(300f, 300f));
+        host.ReleasePointer();
+        host.MovePointerTo(_nowhere);
 
         Assert.Equal(["ok.enter", "ok.down", "ok.exit", "cancel.enter", "ok.up", "cancel.exit"], _events);
-        Assert.False(events.IsPointerOverUI);
+        Assert.False(host.World.Events.IsPointerOverUI);
     }
 
     [Fact]
@@ -93,7 +84,7 @@ public sealed class EventSystemTests
         var overlay = Button(canvas.SceneObject, "overlay", _centre);
         overlay.SceneObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
 
-        Tap(_centre);
+        host.ClickAt(_centre);
 
         Assert.Equal(["below.enter", "below.down", "below.up", "below.click"], _events);
     }
@@ -107,10 +98,10 @@ public sealed class EventSystemTests
         var locked = Button(canvas.SceneObject, "locked", _centre);
         locked.SceneObject.AddComponent<CanvasGroup>().interactable = false;
 
-        Tap(_centre);
+        host.ClickAt(_centre);
 
         Assert.Empty(_events);
-        Assert.Equal(locked.SceneObject, World.Current.Events.PointerOver);
+        Assert.Equal(locked.SceneObject, host.World.Events.PointerOver);
     }
 
     [Fact]
@@ -123,7 +114,7 @@ public sealed class EventSystemTests
         var disabled = UiFixture.MakeImage(card.SceneObject, "badge", _centre).SceneObject.AddComponent<Recorder>();
         disabled.Enabled = false;
 
-        Tap(_centre);
+        host.ClickAt(_centre);
 
         Assert.Equal(["card.enter", "card.down", "card.up", "card.click"], _events);
     }
@@ -137,11 +128,10 @@ public sealed class EventSystemTests
         card.SceneObject.AddComponent<Recorder>();
         Button(card.SceneObject, "left", _centre - new Vector2(80f, 0f));
         Button(card.SceneObject, "right", _centre + new Vector2(80f, 0f));
-        var events = World.Current.Events;
 
-        events.Process(_centre - new Vector2(80f, 0f), held: false);
-        events.Process(_centre + new Vector2(80f, 0f), held: false);
-        events.Process(_nowhere, held: false);
+        host.MovePointerTo(_centre - new Vector2(80f, 0f));
+        host.MovePointerTo(_centre + new Vector2(80f, 0f));
+        host.MovePointerTo(_nowhere);
 
         Assert.Equal(["left.enter", "card.enter", "left.exit", "right.enter", "right.exit", "card.exit"], _events);
     }
@@ -154,15 +144,14 @@ public sealed class EventSystemTests
         var list = UiFixture.MakeImage(canvas.SceneObject, "list", _centre, 400f);
         list.SceneObject.AddComponent<Dragger>();
         Button(list.SceneObject, "item", _centre);
-        var events = World.Current.Events;
 
-        events.Process(_centre, held: true);
-        events.Process(_centre + new Vector2(5f, 0f), held: true);
-        events.Process(_centre + new Vector2(20f, 0f), held: true);
-        events.Process(_centre + new Vector2(20f, 0f), held: true);
-        events.Process(_centre + new Vector2(30f, 0f), held: true);
-        events.Process(_centre, held: true);
-        events.Process(_centre, held: false);
+        host.PressAt(_centre);
+        host.MovePointerTo(_centre + new Vector2(5f, 0f));
+        host.MovePointerTo(_centre + new Vector2(20f, 0f));
+        host.Step();
+        host.MovePointerTo(_centre + new Vector2(30f, 0f));
+        host.MovePointerTo(_centre);
+        host.ReleasePointer();
 
         Assert.Equal(
             ["item.enter", "item.down", "list.begin", "item.up", "list.drag 20", "list.drag 30", "list.drag 0", "list.end"],
@@ -177,8 +166,8 @@ public sealed class EventSystemTests
         UiFixture.MakeImage(canvas.SceneObject, "broken", _centre).SceneObject.AddComponent<Thrower>();
         Button(canvas.SceneObject, "other", new Vector2(300f, 300f));
 
-        Tap(_centre);
-        Tap(new Vector2(300f, 300f));
+        host.ClickAt(_centre);
+        host.ClickAt(new Vector2(300f, 300f));
 
         Assert.Single(host.Logs.Errors);
         Assert.Equal(["other.enter", "other.down", "other.up", "other.click"], _events);
@@ -193,29 +182,26 @@ public sealed class EventSystemTests
         var counter = list.SceneObject.AddComponent<Counter>();
         UiFixture.MakeImage(list.SceneObject, "item", _centre).SceneObject.AddComponent<Counter>();
         UiFixture.MakeImage(canvas.SceneObject, "button", new Vector2(300f, 300f)).SceneObject.AddComponent<Counter>();
-        var events = World.Current.Events;
-        Gesture(events);
+        Gesture(host);
         var before = GC.GetAllocatedBytesForCurrentThread();
 
         for (var i = 0; i < 20; i++)
-            Gesture(events);
+            Gesture(host);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(counter.Count > 0);
     }
 
     // A tap on the button, then a drag across the list that starts on its item.
-    private static void Gesture(EventSystem events)
+    private static void Gesture(TestHost host)
     {
-        events.Process(_nowhere, held: false);
-        events.Process(new Vector2(300f, 300f), held: false);
-        events.Process(new Vector2(300f, 300f), held: true);
-        events.Process(new Vector2(300f, 300f), held: false);
-        events.Process(_centre, held: false);
-        events.Process(_centre, held: true);
-        events.Process(_centre + new Vector2(40f, 0f), held: true);
-        events.Process(_centre + new Vector2(60f, 10f), held: true);
-        events.Process(_centre + new Vector2(60f, 10f), held: false);
+        host.MovePointerTo(_nowhere);
+        host.ClickAt(new Vector2(300f, 300f));
+        host.MovePointerTo(_centre);
+        host.PressAt(_centre);
+        host.MovePointerTo(_centre + new Vector2(40f, 0f));
+        host.MovePointerTo(_centre + new Vector2(60f, 10f));
+        host.ReleasePointer();
     }
 
     private sealed class Counter : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

@@ -42,17 +42,16 @@ public sealed class ScrollRectTests
     {
         using var host = new TestHost();
         var (_, content) = MakeList(UiFixture.MakeCanvas().SceneObject);
-        var events = host.World.Events;
 
-        events.Process(new Vector2(640f, 360f), held: true);
-        events.Process(new Vector2(660f, 460f), held: true);
+        host.PressAt(new Vector2(640f, 360f));
+        host.MovePointerTo(new Vector2(660f, 460f));
         Assert.Equal(new Vector2(0f, 100f), content.anchoredPosition);
 
-        events.Process(new Vector2(660f, 1000f), held: true);
+        host.MovePointerTo(new Vector2(660f, 1000f));
         Assert.Equal(new Vector2(0f, 400f), content.anchoredPosition);
 
-        events.Process(new Vector2(660f, -2000f), held: true);
-        events.Process(new Vector2(660f, -2000f), held: false);
+        host.MovePointerTo(new Vector2(660f, -2000f));
+        host.ReleasePointer();
         Assert.Equal(Vector2.Zero, content.anchoredPosition);
     }
 }

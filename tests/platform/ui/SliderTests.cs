@@ -56,16 +56,15 @@ public sealed class SliderTests
         fill.anchorMin = Vector2.Zero;
         fill.anchorMax = new Vector2(0f, 1f);
         slider.fillRect = fill;
-        var events = host.World.Events;
 
-        events.Process(new Vector2(540f, 360f), held: true); // a quarter along the 440..840 track
+        host.PressAt(new Vector2(540f, 360f)); // a quarter along the 440..840 track
         Assert.Equal(0.25f, slider.Value, precision: 4);
 
-        events.Process(new Vector2(740f, 360f), held: true);
+        host.MovePointerTo(new Vector2(740f, 360f));
         Assert.Equal(0.75f, slider.Value, precision: 4);
         Assert.Equal(0.75f, fill.anchorMax.X, precision: 4);
 
-        events.Process(new Vector2(2000f, 360f), held: true);
+        host.MovePointerTo(new Vector2(2000f, 360f));
         Assert.Equal(1f, slider.Value);
     }
 }

@@ -3,7 +3,7 @@ using ZellShop.Platform.SceneGraph;
 
 namespace ZellCore.Runtime.Utils;
 
-/// <summary>Destroys its object as soon as any key or pointer button is held.</summary>
+/// <summary>Destroys its object as soon as any key, pointer button or gamepad button is held.</summary>
 public sealed class DestroyOnAnyKey : Component
 {
     protected override void Update()

@@ -1,3 +1,5 @@
+using ZellShop.Platform.SceneGraph;
+
 namespace ZellCommons.Runtime.Looting.Core;
 
 /// <summary>An amount of one currency: a price, or a part of one.</summary>
@@ -15,4 +17,7 @@ public sealed class LootEntry
         this.type = type;
         this.amount = amount;
     }
+
+    /// <summary>Shows this amount flying from <paramref name="from"/> to <paramref name="to"/>; no balance changes.</summary>
+    public void Animate(SceneNode from, SceneNode to) => type?.Animate(amount, from, to);
 }

@@ -14,7 +14,7 @@ public sealed class DestroyOnAnyKeyTests
         using var host = new TestHost();
         var obj = new SceneObject("hint");
         obj.AddComponent<DestroyOnAnyKey>();
-        host.World.Input.SetPointer(new Vector2(10f, 10f), false);
+        host.MovePointerTo(new Vector2(10f, 10f));
 
         host.Frames(5);
 
@@ -30,7 +30,7 @@ public sealed class DestroyOnAnyKeyTests
         hint.AddComponent<DestroyOnAnyKey>();
         host.Step();
 
-        host.World.Input.SetKey(Key.A, true);
+        host.HoldKey(Key.A);
         host.Step();
 
         Assert.False(hint.Exists);
@@ -44,8 +44,7 @@ public sealed class DestroyOnAnyKeyTests
         var obj = new SceneObject("hint");
         obj.AddComponent<DestroyOnAnyKey>();
 
-        host.World.Input.SetPointer(new Vector2(10f, 10f), true);
-        host.Step();
+        host.PressAt(new Vector2(10f, 10f));
 
         Assert.False(obj.Exists);
     }

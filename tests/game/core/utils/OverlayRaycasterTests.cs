@@ -273,8 +273,7 @@ public sealed class OverlayRaycasterTests
         var back = overlay.Add<Image>("back", 0f).SceneObject.AddComponent<ClickCounter>();
         var front = overlay.Add<Image>("front", 50f).SceneObject.AddComponent<ClickCounter>();
 
-        host.World.Events.Process(_overlap, held: true);
-        host.World.Events.Process(_overlap, held: false);
+        host.ClickAt(_overlap);
 
         Assert.Equal(1, front.Clicks);
         Assert.Equal(0, back.Clicks);

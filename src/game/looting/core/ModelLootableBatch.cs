@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.EZTween;
+using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.Physics;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Looting.Core;
+
+/// <summary>
+/// A neat pile of coins, collected whole when a looter steps into it. Its value can exceed what it
+/// shows: past <see cref="maxAmount"/> no further coin is added to the pile.
+/// </summary>
+public sealed class ModelLootableBatch : ModelBehaviour
+{
+    public static readonly Filter<ModelLootableBatch> Filter = Locator.Filter<ModelLootableBatch>();
+
+    private const float FlightSeconds = 0.3f;
+
+    public int maxAmount = 100;
+    public Vector3 size = new(0.6f, 0.15f, 1.2f);
+    public LootableDefinition? definition;
+
+    private readonly Stack<ModelLootable> _stack = new();
+    private Collider? _hitbox;
+
+    public ObservableData<int> Amount { get; } = new(0);
+
+    public ObservableChannel Bounce { get; } = new();
+
+    public ObservableData<string?> Label { get; } = new(null);
+
+    public int Count => _stack.Count;
+
+    public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
+        ?? throw new InvalidOperationException($"money pile '{Name}' has no collider");
+
+    private LootableDefinition Definition => definition ?? throw new InvalidOperationException($"money pile '{Name}' has no currency");
+
+    /// <summary>Adds <paramref name="amount"/> to the pile, each unit a coin flying in from <paramref name="srcPos"/>.</summary>
+    public void Append(SceneNode srcPos, int amount)
+    {
+        for (var i = 0; i < amount; i++)
+            AppendItem(srcPos);
+    }
+
+    public void Tick(LooterComponent looter)
+    {
+        if (Count > 0 && Hitbox.ContainsPoint(looter.Node.Position))
+            Collect(looter);
+    }
+
+    /// <summary>Credits the whole value in one signal and sends the coins to the looter, top first.</summary>
+    public void Collect(LooterComponent looter)
+    {
+        var flight = EZ.Spawn();
+        var target = looter.Node;
+        var vibrate = looter.vibrateOnLoot;
+        while (_stack.TryPop(out var item))
+            flight.Call(_ => item.Remove(target, vibrate)).Yield();
+        looter.Loot(Definition, Amount.Value);
+        Amount.Value = 0;
+    }
+
+    /// <summary>The local offset of coin <paramref name="a"/>: dimB columns along z, dimC rows along x, then layers.</summary>
+    public Vector3 GridPos(int a, int dimB, int dimC) => new(
+        ((a / dimB) % dimC - (dimC - 1) / 2f) * size.X,
+        a / dimB / dimC * size.Y,
+        (a % dimB - (dimB - 1) / 2f) * size.Z);
+
+    protected override void Awake() => Amount.OnValue += OnAmount;
+
+    protected override void OnEnable() => Filter.Add(this);
+
+    protected override void OnDisable() => Filter.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        while (_stack.TryPop(out var item))
+            item.Remove(Node, vibrate: false);
+        Amount.Value = 0;
+    }
+
+    private void AppendItem(SceneNode srcPos)
+    {
+        Amount.Value += 1;
+        if (Amount.Value >= maxAmount)
+            return;
+        var random = Randomness.Shared;
+        var coin = Definition.SpawnInactive();
+        var node = coin.Transform;
+        var posFrom = srcPos.Position + Vector3.UnitY;
+        var posTo = Node.Position + Vector3.Transform(GridPos(Count, 2, 4), Node.Rotation);
+        var inside = random.InsideUnitSphere;
+        var rotFrom = inside.Length() > 0.00001f ? Vector3.Normalize(inside) : Vector3.Zero;
+        var rotTo = Node.EulerAngles + new Vector3(0f, random.Range(-5, 5), 0f);
+        node.LocalScale = Vector3.Zero;
+        _stack.Push(coin);
+        EZ.Spawn().Tween(FlightSeconds, data =>
+        {
+            node.Position = Helper.LerpParabolic(posFrom, posTo, data.Linear, 1f);
+            node.EulerAngles = MathUtil.SlerpUnclamped(rotFrom, rotTo, data.Linear);
+            node.LocalScale = Vector3.Lerp(Vector3.Zero, Vector3.One, MathUtil.Clamp01(data.Linear));
+        });
+    }
+
+    private void OnAmount(int amount)
+    {
+        Label.Value = amount.ToString(CultureInfo.InvariantCulture);
+        Bounce.Invoke();
+    }
+}

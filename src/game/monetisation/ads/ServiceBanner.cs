@@ -1,0 +1,27 @@
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Ads.Banner;
+
+/// <summary>The seam of an ad network's banner.</summary>
+public class ServiceBanner : Component, IBanner
+{
+    // Named apart from the component's own enabled flag, which switches its callbacks.
+    private bool _shown;
+
+    bool IBanner.Enabled
+    {
+        get => BannerEnabled;
+        set => BannerEnabled = value;
+    }
+
+    protected virtual bool BannerEnabled
+    {
+        get => _shown;
+        set => _shown = value;
+    }
+
+    protected override void Awake() => Locator.Single<IBanner>().Attach(this);
+
+    protected override void OnDestroy() => Locator.Single<IBanner>().Detach(this);
+}

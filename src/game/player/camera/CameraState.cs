@@ -1,0 +1,93 @@
+using System.Numerics;
+using ZellCommons.Runtime.Camera.CameraZoomArea;
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Display;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Timing;
+
+namespace ZellCommons.Runtime.Camera.Core;
+
+/// <summary>
+/// A viewpoint the camera can follow: it stands <see cref="Distance"/> behind the marker, looking
+/// along the marker's forward direction. Zoom areas the marker walks into change that distance.
+/// </summary>
+public sealed class CameraState : Component
+{
+    private static readonly Filter<ComponentCameraZoomArea> _zoomAreas = ComponentCameraZoomArea.Filter;
+
+    public float speed = 3f;
+    public float distance = 20f;
+
+    private float _aspectRatio = 1f;
+    private int _screenWidth;
+    private int _screenHeight;
+
+    public float Zoom { get; set; } = 1f;
+
+    /// <summary>
+    /// Further back on a taller screen, so a portrait screen shows as much width as a square one; a
+    /// landscape window keeps the square framing and shows more at the sides.
+    /// </summary>
+    public float Distance
+    {
+        get
+        {
+            if (Screen.Width != _screenWidth || Screen.Height != _screenHeight)
+                TakeAspect();
+            return distance * _aspectRatio * Zoom;
+        }
+    }
+
+    public Vector3 FollowPosition => Node.Position - Node.Forward * Distance;
+
+    public void Focus() => Locator.Resolve<ServiceCamera>()?.Focus(this);
+
+    /// <summary>Focuses this state and puts the camera at its viewpoint at once.</summary>
+    public void Warp()
+    {
+        if (Locator.Resolve<ServiceCamera>() is not { } camera)
+            return;
+        camera.Focus(this);
+        camera.Transform.SetPositionAndRotation(FollowPosition, Node.Rotation);
+    }
+
+    /// <summary>One follow step of the camera towards this viewpoint.</summary>
+    public void Track(ServiceCamera cam)
+    {
+        var s = speed * Time.DeltaTime;
+        UpdateZoom(MathUtil.Clamp01(s));
+        var camera = cam.Transform;
+        var position = camera.Position + (FollowPosition - camera.Position) * MathUtil.Clamp01(s);
+        camera.SetPositionAndRotation(position, Rotations.Nlerp(camera.Rotation, Node.Rotation, s));
+    }
+
+    protected override void Awake() => TakeAspect();
+
+    protected override void OnDestroy()
+    {
+        Locator.Resolve<ServiceCamera>()?.Unfocus(this);
+    }
+
+    private void UpdateZoom(float rate)
+    {
+        var position = Node.Position;
+        foreach (var area in _zoomAreas)
+        {
+            if (!area.Hitbox.ContainsPoint(position))
+                continue;
+            Zoom += rate * (area.zoom - Zoom);
+            return;
+        }
+
+        Zoom += rate * (1f - Zoom);
+    }
+
+    // Taken again when the window is resized, so the framing follows it.
+    private void TakeAspect()
+    {
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
+        _aspectRatio = _screenWidth > 0 ? MathF.Max(1f, (float)_screenHeight / _screenWidth) : 1f;
+    }
+}

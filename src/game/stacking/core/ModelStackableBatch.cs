@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using ZellCommons.Runtime.Vibration.ServiceVibration;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.EZTween;
+using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Stacking;
+
+/// <summary>
+/// A store of one kind of good laid out on a grid: a producer's tray, a converter's input, a
+/// showcase's shelf. Carriers take and put items through its interaction areas, one per meeting.
+/// Items count from the moment they start flying in; the last one pushed is the first one taken.
+/// </summary>
+public sealed class ModelStackableBatch : ModelBehaviour
+{
+    private const float PushSeconds = 0.3f;
+
+    public StackableDefinition? definition;
+    public SceneNode? anchor;
+    public Vector3 size = Vector3.One;
+    public Vector2Int table = new(2, 2);
+    public SceneNode? pushPoint;
+    public SceneNode? popPoint;
+    public bool vibrateOnPush;
+
+    public int Capacity { get; set; } = int.MaxValue;
+
+    public Stack<ModelStackable> Content { get; } = new();
+
+    public ObservableData<int> Amount { get; } = new(0);
+
+    public ObservableData<bool> IsFull { get; } = new(false);
+
+    public ObservableData<bool> IsEmpty { get; } = new(false);
+
+    public ObservableChannel Bounce { get; } = new();
+
+    public ObservableData<string?> Label { get; } = new(null);
+
+    public int Count => Content.Count;
+
+    public int FreeSlots => Capacity - Count;
+
+    public float FillPercent => (float)Count / Capacity;
+
+    public bool Empty => IsEmpty.Value;
+
+    public bool Full => IsFull.Value;
+
+    public int TotalWeight => Count * Definition.weight;
+
+    private StackableDefinition Definition => definition ?? throw new InvalidOperationException($"batch '{Name}' has no goods kind");
+
+    private SceneNode Anchor => anchor ?? Node;
+
+    public void OnStackPop(SignalStackInteract signal)
+    {
+        if (Count > 0 && signal.Stack.CanAccept(Definition))
+            signal.Stack.Append(Pop()!);
+    }
+
+    public void OnStackPush(SignalStackInteract signal)
+    {
+        if (Count < Capacity && signal.Stack.TryExtract(Definition, out var item))
+            Push(item!, vibrateOnPush && signal.Stack.vibrate);
+    }
+
+    /// <summary>Takes the item pushed last; it stays where it is for the caller to animate.</summary>
+    public ModelStackable? Pop()
+    {
+        if (!Content.TryPop(out var item))
+            return null;
+        Amount.Value = Count;
+        return item;
+    }
+
+    /// <summary>Adds an item and flies it to the next free grid cell; callers check the capacity.</summary>
+    public void Push(ModelStackable stackable, bool vibrate)
+    {
+        var item = stackable.Transform;
+        var start = item.Position;
+        var startAngles = item.EulerAngles;
+        var anchorNode = Anchor;
+        var target = anchorNode.Position + Vector3.Transform(Cell(Count), anchorNode.Rotation);
+        var targetAngles = anchorNode.EulerAngles + new Vector3(0f, Randomness.Range(-5, 5), 0f);
+        Content.Push(stackable);
+        Amount.Value = Count;
+        EZ.Spawn().Tween(PushSeconds, data =>
+        {
+            var e = data.QuadIn;
+            item.Position = Helper.LerpParabolic(start, target, e, 1f);
+            item.EulerAngles = Vector3.Lerp(startAngles, targetAngles, MathUtil.Clamp01(e));
+        }).Call(_ =>
+        {
+            if (vibrate)
+                Locator.Resolve<ServiceVibration>()?.Light();
+        });
+    }
+
+    /// <summary>A new item of the batch's kind, placed at <paramref name="spawnPoint"/> and pushed in.</summary>
+    public void Spawn(SceneNode spawnPoint)
+    {
+        var item = Definition.Spawn();
+        item.Init(spawnPoint);
+        Push(item, vibrate: false);
+    }
+
+    /// <summary>The local offset of item <paramref name="index"/>: rows and columns centred on the anchor, layers upwards.</summary>
+    public Vector3 Cell(int index)
+    {
+        var column = index % table.x;
+        var rest = index / table.x;
+        var row = rest % table.y;
+        var layer = rest / table.y;
+        return new Vector3(
+            size.X * (row - (table.y - 1) / 2f),
+            size.Y * layer,
+            size.Z * (column - (table.x - 1) / 2f));
+    }
+
+    protected override void Awake() => Amount.OnValue += OnAmount;
+
+    protected override void OnDestroy()
+    {
+        while (Content.TryPop(out var item))
+            item.Remove();
+    }
+
+    private void OnAmount(int amount)
+    {
+        IsEmpty.Value = Count <= 0;
+        IsFull.Value = Count == Capacity;
+        Label.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Count, Capacity);
+        Bounce.Invoke();
+    }
+}

@@ -1,0 +1,17 @@
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCommons.Runtime.Stacking;
+
+/// <summary>A bin that takes goods of chosen kinds from carriers, one per meeting, and destroys them.</summary>
+public sealed class ModelStackableRecycler : ModelBehaviour
+{
+    public SceneNode? unstackPoint;
+    public StackableDefinition[] recyclable = [];
+
+    public void OnStack(SignalStackInteract signal)
+    {
+        var item = signal.Stack.ExtractAny(recyclable);
+        item?.TweenRemove((unstackPoint ?? Node).Position, signal.Stack.vibrate);
+    }
+}

@@ -1,0 +1,26 @@
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Physics;
+
+namespace ZellCommons.Runtime.Stacking;
+
+/// <summary>An interaction area of a store: carriers inside it are handed to the store's model, which moves one item.</summary>
+public sealed class StackInteractor : ASignalEmitter<SignalStackInteract>
+{
+    public static readonly Filter<StackInteractor> Filter = Locator.Filter<StackInteractor>();
+
+    private Collider? _hitbox;
+
+    public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
+        ?? throw new InvalidOperationException($"stack interactor '{Name}' has no collider");
+
+    public void Interact(ModelStackComponent stack)
+    {
+        if (Hitbox.ContainsPoint(stack.Node.Position))
+            Emit(new SignalStackInteract(stack));
+    }
+
+    protected override void OnEnable() => Filter.Add(this);
+
+    protected override void OnDisable() => Filter.Remove(this);
+}

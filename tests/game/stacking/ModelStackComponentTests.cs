@@ -1,0 +1,146 @@
+using System.Numerics;
+using ZellCommons.Runtime.Stacking;
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Physics;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Testing;
+using static ZellShop.Game.Tests.Stacking.StackFixture;
+
+namespace ZellShop.Game.Tests.Stacking;
+
+public sealed class ModelStackComponentTests
+{
+    private sealed class Store : ModelBehaviour
+    {
+        public List<string> Met { get; } = [];
+
+        private void OnStackPush(SignalStackInteract signal) => Met.Add("push");
+
+        private void OnStackPop(SignalStackInteract signal) => Met.Add("pop");
+    }
+
+    [Theory]
+    [InlineData(2, 5, false, false)] // five items of weight 2 fill the weight, not the count
+    [InlineData(1, 10, true, true)]
+    public void Capacity_counts_weights_while_full_counts_items(int weight, int items, bool full, bool isFull)
+    {
+        using var host = new TestHost();
+        var kind = Kind("box", weight);
+        var stack = Carrier(10);
+
+        Load(host, stack, Enumerable.Repeat(kind, items).ToArray());
+
+        Assert.False(stack.CanAccept(kind));
+        Assert.Equal(full, stack.Full);
+        Assert.Equal(isFull, stack.IsFull.Value);
+        Assert.True(stack.IsHolding.Value);
+    }
+
+    [Fact]
+    public void An_item_in_flight_already_counts_against_the_capacity_and_cannot_be_taken()
+    {
+        using var host = new TestHost();
+        var kind = Kind("box");
+        var stack = Carrier(3);
+        Load(host, stack, kind, kind);
+
+        stack.Append(kind.Spawn());
+
+        Assert.False(stack.CanAccept(kind));
+        Assert.True(stack.Full);
+        Assert.Equal(2, stack.Count);
+        host.RunFor(0.5f);
+        Assert.Equal(3, stack.Count);
+        Assert.True(stack.IsFull.Value);
+    }
+
+    [Fact]
+    public void Extraction_takes_the_lowest_match_and_the_items_above_drop_into_the_slots_below()
+    {
+        using var host = new TestHost();
+        var a = Kind("a");
+        var b = Kind("b");
+        var stack = Carrier(10);
+        Load(host, stack, a, b, a);
+        host.RunFor(2f);
+        var bottom = stack.Stack[0];
+        var updates = 0;
+        stack.OnUpdate += _ => updates++;
+
+        Assert.True(stack.TryExtract(a, out var taken));
+        host.RunFor(2f);
+
+        Assert.Same(bottom, taken);
+        Assert.Equal([b, a], stack.Stack.Select(item => item.Definition));
+        Assert.Equal(0f, stack.Stack[0].Transform.Position.Y, 2);
+        Assert.Equal(0.5f, stack.Stack[1].Transform.Position.Y, 2);
+        Assert.Equal(1, updates);
+        Assert.False(stack.TryExtractAny([Kind("c")], out var none));
+        Assert.Null(none);
+        Assert.Same(stack.Stack[1], stack.Peek());
+    }
+
+    [Fact]
+    public void Higher_items_follow_a_moving_carrier_more_slowly()
+    {
+        using var host = new TestHost();
+        var kind = Kind("box");
+        var stack = Carrier(10);
+        Load(host, stack, kind, kind, kind, kind);
+        host.RunFor(2f);
+
+        stack.Node.Position = new Vector3(1, 0, 0);
+        host.Step();
+
+        var lag = stack.Stack.Select(item => 1f - item.Transform.Position.X).ToArray();
+        Assert.True(lag[0] < lag[1] && lag[1] < lag[2] && lag[2] < lag[3], string.Join(", ", lag));
+    }
+
+    [Fact]
+    public void Every_interactor_the_carrier_stands_in_is_met_once_per_cooldown_of_real_time()
+    {
+        using var host = new TestHost();
+        var store = new SceneObject("store").AddComponent<Store>();
+        foreach (var method in new[] { "OnStackPush", "OnStackPop" })
+        {
+            var area = new SceneObject(method, store.SceneObject);
+            area.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
+            area.AddComponent<StackInteractor>().method = method;
+        }
+
+        Carrier(10);
+        host.Frames(60);
+
+        // One second: passes at 0, 0.1, ... 0.9 (and maybe one at the boundary).
+        Assert.InRange(store.Met.Count(m => m == "push"), 10, 11);
+        Assert.Equal(store.Met.Count(m => m == "push"), store.Met.Count(m => m == "pop"));
+    }
+
+    [Fact]
+    public void A_hiding_area_hides_a_stack_once_while_inside_and_shows_it_once_on_leaving_or_when_disabled()
+    {
+        using var host = new TestHost();
+        var kind = Kind("box");
+        var stack = Carrier(10, new Vector3(10, 0, 0));
+        Load(host, stack, kind);
+        var region = new SceneObject("shop");
+        region.AddComponent<BoxCollider>().size = new Vector3(4, 4, 4);
+        var area = region.AddComponent<AreaHideStack>();
+        var changes = new List<bool>();
+        stack.Stack[0].Visible.OnValue += changes.Add;
+        changes.Clear();
+
+        stack.Node.Position = Vector3.Zero;
+        host.Frames(3);
+        var hiddenInside = stack.Hidden && !stack.IsHolding.Value;
+        stack.Node.Position = new Vector3(10, 0, 0);
+        host.Frames(2);
+        stack.Node.Position = Vector3.Zero;
+        host.Step();
+        area.Enabled = false;
+
+        Assert.True(hiddenInside);
+        Assert.Equal([false, true, false, true], changes);
+        Assert.False(stack.Hidden);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using ZellShop.Platform.Input;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Testing;
+using ZellShop.Platform.Tests.UI;
+using ZellShop.Platform.Timing;
+using ZellShop.Platform.UI;
+
+namespace ZellShop.Platform.Tests.Hosting;
+
+public sealed class WorldTests
+{
+    private static readonly List<string> _seen = [];
+    private static readonly Vector2 _centre = new(640f, 360f);
+
+    public WorldTests() => _seen.Clear();
+
+    // Stamps every event with the frame and the game time it came in.
+    private static void See(string what) => _seen.Add($"{Time.FrameCount}@{Time.GameTime * 60f:0} {what}");
+
+    private sealed class Handle : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => See("down");
+
+        public void OnBeginDrag(PointerEventData eventData) => See("begin");
+
+        public void OnDrag(PointerEventData eventData) => See($"drag {eventData.Position.X - eventData.PressPosition.X:0}");
+
+        public void OnEndDrag(PointerEventData eventData) => See("end");
+    }
+
+    private sealed class Updater : Component
+    {
+        protected override void Update() => See("update");
+    }
+
+    [Fact]
+    public void A_drag_written_to_the_device_reaches_the_handlers_inside_the_step_before_the_update()
+    {
+        using var host = new TestHost();
+        UiFixture.MakeImage(UiFixture.MakeCanvas().SceneObject, "handle", _centre).SceneObject.AddComponent<Handle>();
+        new SceneObject("updater").AddComponent<Updater>();
+        host.Step();
+        _seen.Clear();
+
+        host.PressAt(_centre);
+        host.MovePointerTo(_centre + new Vector2(40f, 0f), frames: 2);
+        host.ReleasePointer();
+
+        Assert.Equal(
+            ["2@2 down", "2@2 update", "3@3 begin", "3@3 drag 20", "3@3 update", "4@4 drag 40", "4@4 update", "5@5 end", "5@5 update"],
+            _seen);
+    }
+
+    [Fact]
+    public void A_paused_frame_stands_still_and_only_the_console_hears_the_typing()
+    {
+        using var host = new TestHost();
+        new SceneObject("updater").AddComponent<Updater>();
+        var ran = 0;
+        host.World.Console.Register("poke", "counts", () => ran++);
+        host.HoldKey(Key.W);
+        host.HoldKey(Key.D);
+        host.Step();
+        _seen.Clear();
+
+        // While paused: the console opens and runs a line, W is let go, and a typed letter is the console's.
+        host.ReleaseKey(Key.W);
+        host.TapKey(Key.Backquote);
+        host.TypeText("`poke");
+        host.TapKey(Key.Enter);
+        host.World.StepPaused();
+        host.TapKey(Key.Backquote);
+        host.TypeText("`");
+        host.World.StepPaused();
+
+        Assert.Equal(1, ran);
+        Assert.Empty(_seen);
+        Assert.Equal(1, host.World.Clock.FrameCount);
+        Assert.False(host.World.Console.Prompt.IsOpen);
+
+        host.Step();
+        var input = host.World.Input;
+        // What changed while paused shows once the game goes on; nothing typed then reaches it.
+        Assert.True(input.GetKeyUp(Key.W));
+        Assert.True(input.GetKey(Key.D));
+        Assert.False(input.GetKeyDown(Key.D));
+        Assert.False(input.GetKeyDown(Key.Enter));
+        Assert.Equal("", input.TypedText);
+        Assert.Equal(["2@2 update"], _seen);
+    }
+
+    private sealed class WaitingButton : Component, IPointerClickHandler
+    {
+        public async void OnPointerClick(PointerEventData eventData)
+        {
+            See("click");
+            await Wait.NextFrame();
+            See("resumed");
+        }
+    }
+
+    [Fact]
+    public void A_next_frame_wait_begun_by_a_pointer_handler_resumes_in_the_next_frame()
+    {
+        using var host = new TestHost();
+        UiFixture.MakeImage(UiFixture.MakeCanvas().SceneObject, "button", _centre).SceneObject.AddComponent<WaitingButton>();
+
+        host.ClickAt(_centre);
+        host.Step();
+
+        Assert.Equal(["2@2 click", "3@3 resumed"], _seen);
+    }
+}
