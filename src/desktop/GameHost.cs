@@ -25,6 +25,7 @@ public sealed class GameHost : IDisposable
     private readonly RunStatistics _statistics;
     private readonly ScriptedCommands _commands;
     private readonly RunLoop _loop;
+    private readonly DataFolder _dataFolder;
     private IFrameDriver? _driver;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
@@ -34,7 +35,8 @@ public sealed class GameHost : IDisposable
         _error = error;
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         Seed = options.Seed ?? Rng.ClockSeed();
-        World = DesktopWorld.Compose(options.DataDirectory, preferences, Seed);
+        _dataFolder = DataFolder.Open(options.DataDirectory, preferences);
+        World = DesktopWorld.Compose(_dataFolder, Seed);
         _statistics = new RunStatistics(options.Frames);
         _commands = new ScriptedCommands(World.Console, options.RunCommands, output);
         _loop = new RunLoop(World, _statistics, AfterStep);
@@ -70,10 +72,15 @@ public sealed class GameHost : IDisposable
         RequestStop();
     }
 
-    /// <summary>Runs to the end and returns the exit code: 0 after a normal end, 1 after a content, window or run error.</summary>
+    /// <summary>
+    /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
+    /// run error, a failed last save or a data folder in use; 2 for an empty data folder.
+    /// </summary>
     public int Run()
     {
         _realTime.Restart();
+        if (_dataFolder.ReportRefusal(_error) is { } refused)
+            return refused;
         var content = new ContentStart(ContentDirectory);
         _driver = _options.Headless ? new FixedSteps() : OpenWindow();
         if (_driver is null)
@@ -81,6 +88,8 @@ public sealed class GameHost : IDisposable
             content.Abandon();
             return 1;
         }
+
+        _dataFolder.ReportWarning(_error, (_driver as DesktopWindow)?.Notice);
 
         ContentError = content.Finish(World, out var library);
         Content = library;
@@ -95,6 +104,8 @@ public sealed class GameHost : IDisposable
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);
         var exitCode = ReportScreenshot() ? 0 : 1;
         World.Preferences.Save();
+        if (_dataFolder.LastSaveFailed)
+            exitCode = 1;
         _realTime.Stop();
         if (_commands.NeverRan() is { } neverRan)
         {
@@ -120,6 +131,7 @@ public sealed class GameHost : IDisposable
     {
         _driver?.Dispose();
         _driver = null;
+        _dataFolder.Dispose();
         World.ClearCurrent();
     }
 

@@ -2,26 +2,25 @@ using System.Globalization;
 using ZellShop.Platform.Analytics;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Hosting;
-using ZellShop.Platform.Preferences;
 
 namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
-/// Makes the world of a desktop run: preferences in the user's data folder, the random generator
+/// Makes the world of a desktop run: the data folder's preferences, the random generator
 /// seeded, and the desktop's stand-ins for the phone's outside services: design events go to a file
 /// beside the preferences, haptic pulses are recorded and listed by a console command.
 /// </summary>
 internal static class DesktopWorld
 {
-    public static World Compose(string? dataDirectory, IPreferenceStore? preferences, int seed)
+    public static World Compose(DataFolder dataFolder, int seed)
     {
         // Start from a clean process, as a fresh launch would: registries of an earlier world are emptied.
         ProcessReset.ResetAll();
-        var preferencesPath = FilePreferenceStore.DefaultPath(dataDirectory);
-        var world = new World(preferences ?? new FilePreferenceStore(preferencesPath));
+        var world = new World(dataFolder.Preferences);
         world.Random.Seed(seed);
         world.MakeCurrent();
-        world.Analytics = new JsonLinesAnalyticsService(Path.Combine(Path.GetDirectoryName(preferencesPath)!, "analytics.jsonl"));
+        if (dataFolder.Path is { } dataPath)
+            world.Analytics = new JsonLinesAnalyticsService(Path.Combine(dataPath, DataFolder.AnalyticsFileName));
         world.Console.RegisterQuery("debug.haptics", "lists the last haptic pulses", () => ListHaptics(world.Haptics));
         return world;
     }

@@ -69,6 +69,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
 
+    public NoticeBanner Notice { get; } = new();
+
     public bool Draws => true;
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -111,6 +113,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         var height = Raylib.GetScreenHeight();
         if (_pause.IsPaused)
             DrawPaused(width, height);
+        Notice.Draw(_text, width, height);
         ConsoleOverlay.Draw(world.Console.Prompt, _text, width, height);
         EndDrawing(screenshotPath);
     }

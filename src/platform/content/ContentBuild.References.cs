@@ -24,19 +24,18 @@ internal sealed partial class ContentBuild
         : TakesAssets(type) ? "'asset:<id>', 'template:<path>' or 'node:<path>'"
         : "'template:<path>' or 'node:<path>'";
 
-    private bool ReadReference(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadReference(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (!node.IsString)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         var text = node.Text!;
-        var file = scope.File;
 
         if (text.StartsWith(AssetPrefix, StringComparison.Ordinal))
         {
             var id = text[AssetPrefix.Length..];
             if (!TakesAssets(type))
-                return WrongKind(node, type, scope, path, "an asset");
+                return WrongKind(node, type, path, "an asset");
             if (!catalog.Assets.TryGetValue(id, out var asset))
             {
                 errors.Add(file, node, $"no asset '{id}' for {path}");
@@ -57,7 +56,7 @@ internal sealed partial class ContentBuild
         {
             var templatePath = text[TemplatePrefix.Length..];
             if (!TakesObjects(type))
-                return WrongKind(node, type, scope, path, "a template");
+                return WrongKind(node, type, path, "a template");
             if (!catalog.Templates.TryGetValue(templatePath, out var entry))
             {
                 errors.Add(file, node, $"no template '{templatePath}' for {path} (no file {templatePath}.template.json)");
@@ -65,15 +64,15 @@ internal sealed partial class ContentBuild
             }
 
             // A template whose root could not be built is reported in its own file.
-            return entry.Root is not null && Pick(entry.Root, $"template '{templatePath}'", " on its root", node, type, scope, path, out value);
+            return entry.Root is not null && Pick(entry.Root, $"template '{templatePath}'", " on its root", node, type, path, out value);
         }
 
         if (text.StartsWith(NodePrefix, StringComparison.Ordinal))
         {
             var nodePath = text[NodePrefix.Length..];
             if (!TakesObjects(type))
-                return WrongKind(node, type, scope, path, "a node");
-            if (!scope.TryFind(nodePath, out var obj))
+                return WrongKind(node, type, path, "a node");
+            if (!_scope.TryFind(nodePath, out var obj))
             {
                 errors.Add(file, node, $"no node '{nodePath}' in {file.DisplayPath} for {path} (a node path starts at the file's top level)");
                 return false;
@@ -85,19 +84,19 @@ internal sealed partial class ContentBuild
                 return false;
             }
 
-            return Pick(obj, $"node '{nodePath}'", "", node, type, scope, path, out value);
+            return Pick(obj, $"node '{nodePath}'", "", node, type, path, out value);
         }
 
-        return Mismatch(node, type, scope, path);
+        return Mismatch(node, type, path);
     }
 
-    private bool WrongKind(ContentNode node, Type type, FileScope scope, ValuePath path, string kind)
+    private bool WrongKind(ContentNode node, Type type, ValuePath path, string kind)
     {
-        errors.Add(scope.File, node, $"{path} expects {TypeName(type)}, which {kind} reference cannot give (it takes {Prefixes(type)})");
+        errors.Add(file, node, $"{path} expects {TypeName(type)}, which {kind} reference cannot give (it takes {Prefixes(type)})");
         return false;
     }
 
-    private bool Pick(SceneObject obj, string what, string where, ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool Pick(SceneObject obj, string what, string where, ContentNode node, Type type, ValuePath path, out object? value)
     {
         if (type == typeof(SceneObject))
             value = obj;
@@ -107,7 +106,7 @@ internal sealed partial class ContentBuild
             value = obj.GetComponent(type);
         if (value is not null)
             return true;
-        errors.Add(scope.File, node, $"{path} expects {TypeName(type)}, but {what} has no {TypeName(type)}{where}");
+        errors.Add(file, node, $"{path} expects {TypeName(type)}, but {what} has no {TypeName(type)}{where}");
         return false;
     }
 }

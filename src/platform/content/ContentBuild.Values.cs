@@ -2,67 +2,68 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
     /// <summary>Converts a value by the type it goes into; false (with the error reported) when it does not fit.</summary>
-    private bool ReadValue(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadValue(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind == ContentNodeKind.Null)
-            return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null || Mismatch(node, type, scope, path);
+            return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null || Mismatch(node, type, path);
         type = Nullable.GetUnderlyingType(type) ?? type;
 
         if (ContentTypes.TryGetTextValue(type, out var parse))
-            return ReadText(node, type, parse, scope, path, out value);
+            return ReadText(node, type, parse, path, out value);
         if (type == typeof(string))
         {
             value = node.Text;
-            return node.IsString || Mismatch(node, type, scope, path);
+            return node.IsString || Mismatch(node, type, path);
         }
 
         if (type == typeof(bool))
         {
             value = node.Kind == ContentNodeKind.True;
-            return node.Kind is ContentNodeKind.True or ContentNodeKind.False || Mismatch(node, type, scope, path);
+            return node.Kind is ContentNodeKind.True or ContentNodeKind.False || Mismatch(node, type, path);
         }
 
         if (type.IsEnum)
-            return ReadEnum(node, type, scope, path, out value);
+            return ReadEnum(node, type, path, out value);
         if (IsNumber(type))
-            return ReadNumber(node, type, scope, path, out value);
+            return ReadNumber(node, type, path, out value);
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
-            return ReadVector(node, type, scope, path, out value);
+            return ReadVector(node, type, path, out value);
         if (type == typeof(Color))
-            return ReadColor(node, scope, path, out value);
+            return ReadColor(node, path, out value);
         if (type == typeof(Curve))
-            return ReadCurve(node, scope, path, out value);
+            return ReadCurve(node, path, out value);
         if (type == typeof(Gradient))
-            return ReadGradient(node, scope, path, out value);
+            return ReadGradient(node, path, out value);
         if (type.IsArray || IsList(type))
-            return ReadSequence(node, type, scope, path, out value);
+            return ReadSequence(node, type, path, out value);
         if (IsReference(type))
-            return ReadReference(node, type, scope, path, out value);
+            return ReadReference(node, type, path, out value);
         if (IsPlain(type))
-            return ReadPlain(node, type, scope, path, out value);
+            return ReadPlain(node, type, path, out value);
 
-        errors.Add(scope.File, node, $"{path} has type {TypeName(type)}, which content cannot set");
+        errors.Add(file, node, $"{path} has type {TypeName(type)}, which content cannot set");
         return false;
     }
 
-    private bool Mismatch(ContentNode node, Type type, FileScope scope, ValuePath path)
+    private bool Mismatch(ContentNode node, Type type, ValuePath path)
     {
-        errors.Add(scope.File, node, $"{path} expects {Expected(type)}, got {node.Describe()}");
+        errors.Add(file, node, $"{path} expects {Expected(type)}, got {node.Describe()}");
         return false;
     }
 
-    private bool ReadText(ContentNode node, Type type, Func<string, object?> parse, FileScope scope, ValuePath path, out object? value)
+    private bool ReadText(ContentNode node, Type type, Func<string, object?> parse, ValuePath path, out object? value)
     {
         value = null;
         if (!node.IsString)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         try
         {
             value = parse(node.Text!);
@@ -70,20 +71,20 @@ internal sealed partial class ContentBuild
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            errors.Add(scope.File, node, $"{path}: {e.Message}");
+            errors.Add(file, node, $"{path}: {e.Message}");
             return false;
         }
     }
 
-    private bool ReadEnum(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadEnum(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (!node.IsString)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         var names = Enum.GetNames(type);
         if (Array.IndexOf(names, node.Text) < 0)
         {
-            errors.Add(scope.File, node, $"unknown member '{node.Text}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
+            errors.Add(file, node, $"unknown member '{node.Text}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
             return false;
         }
 
@@ -91,16 +92,16 @@ internal sealed partial class ContentBuild
         return true;
     }
 
-    private bool ReadNumber(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadNumber(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Number)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         var number = node.Number;
         var code = Type.GetTypeCode(type);
         var whole = code is not (TypeCode.Single or TypeCode.Double or TypeCode.Decimal);
         if (whole && Math.Floor(number) != number)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         try
         {
             if (code == TypeCode.Int64 && long.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var exact))
@@ -117,17 +118,17 @@ internal sealed partial class ContentBuild
         }
         catch (OverflowException)
         {
-            errors.Add(scope.File, node, $"{path}: {node.Text} is out of range for {TypeName(type)}");
+            errors.Add(file, node, $"{path}: {node.Text} is out of range for {TypeName(type)}");
             return false;
         }
     }
 
-    private bool ReadVector(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadVector(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
         if (!TryFloats(node, count, count, out var f))
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         if (type == typeof(Vector2))
             value = new Vector2(f[0], f[1]);
         else if (type == typeof(Vector3))
@@ -139,7 +140,7 @@ internal sealed partial class ContentBuild
         return true;
     }
 
-    private bool ReadColor(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    private bool ReadColor(ContentNode node, ValuePath path, out object? value)
     {
         value = null;
         if (node.IsString && node.Text!.StartsWith('#'))
@@ -151,21 +152,21 @@ internal sealed partial class ContentBuild
             }
             catch (FormatException)
             {
-                return Mismatch(node, typeof(Color), scope, path);
+                return Mismatch(node, typeof(Color), path);
             }
         }
 
         if (!TryFloats(node, 3, 4, out var f))
-            return Mismatch(node, typeof(Color), scope, path);
+            return Mismatch(node, typeof(Color), path);
         value = new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
         return true;
     }
 
-    private bool ReadCurve(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    private bool ReadCurve(ContentNode node, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Array)
-            return Mismatch(node, typeof(Curve), scope, path);
+            return Mismatch(node, typeof(Curve), path);
         var keys = new List<(Keyframe Key, bool Linear, int Order)>();
         var ok = true;
         for (var i = 0; i < node.Items.Count; i++)
@@ -173,7 +174,7 @@ internal sealed partial class ContentBuild
             var item = node.Items[i];
             if (!TryFloats(item, 2, 4, out var f) || f.Length == 3)
             {
-                errors.Add(scope.File, item, $"{path.Index(i)}: a curve key is [time, value] or [time, value, inTangent, outTangent], got {item.Describe()}");
+                errors.Add(file, item, $"{path.Index(i)}: a curve key is [time, value] or [time, value, inTangent, outTangent], got {item.Describe()}");
                 ok = false;
                 continue;
             }
@@ -206,11 +207,11 @@ internal sealed partial class ContentBuild
 
     private static float Slope(Keyframe a, Keyframe b) => b.Time == a.Time ? 0f : (b.Value - a.Value) / (b.Time - a.Time);
 
-    private bool ReadGradient(ContentNode node, FileScope scope, ValuePath path, out object? value)
+    private bool ReadGradient(ContentNode node, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Object)
-            return Mismatch(node, typeof(Gradient), scope, path);
+            return Mismatch(node, typeof(Gradient), path);
         var colors = new List<GradientColorKey>();
         var alphas = new List<GradientAlphaKey>();
         var ok = true;
@@ -219,14 +220,14 @@ internal sealed partial class ContentBuild
             var keys = path.Member(member.Name);
             if (member.Name is not ("colors" or "alphas"))
             {
-                errors.Add(scope.File, member, $"unknown key '{member.Name}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
+                errors.Add(file, member, $"unknown key '{member.Name}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
                 ok = false;
                 continue;
             }
 
             if (member.Value.Kind != ContentNodeKind.Array)
             {
-                ok = Mismatch(member.Value, typeof(Gradient), scope, keys);
+                ok = Mismatch(member.Value, typeof(Gradient), keys);
                 continue;
             }
 
@@ -237,7 +238,7 @@ internal sealed partial class ContentBuild
                 if (item.Kind != ContentNodeKind.Array || item.Items.Count != 2 || item.Items[1].Kind != ContentNodeKind.Number)
                 {
                     var form = isColor ? "[\"#RRGGBB\", time]" : "[alpha, time]";
-                    errors.Add(scope.File, item, $"{keys.Index(i)}: a gradient key is {form}, got {item.Describe()}");
+                    errors.Add(file, item, $"{keys.Index(i)}: a gradient key is {form}, got {item.Describe()}");
                     ok = false;
                     continue;
                 }
@@ -245,12 +246,12 @@ internal sealed partial class ContentBuild
                 var time = (float)item.Items[1].Number;
                 if (!isColor)
                 {
-                    if (ReadValue(item.Items[0], typeof(float), scope, keys.Index(i), out var alpha))
+                    if (ReadValue(item.Items[0], typeof(float), keys.Index(i), out var alpha))
                         alphas.Add(new GradientAlphaKey((float)alpha!, time));
                     else
                         ok = false;
                 }
-                else if (ReadValue(item.Items[0], typeof(Color), scope, keys.Index(i), out var color))
+                else if (ReadValue(item.Items[0], typeof(Color), keys.Index(i), out var color))
                 {
                     colors.Add(new GradientColorKey((Color)color!, time));
                 }
@@ -266,16 +267,16 @@ internal sealed partial class ContentBuild
         return ok;
     }
 
-    private bool ReadSequence(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadSequence(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Array)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
         var items = new object?[node.Items.Count];
         var ok = true;
         for (var i = 0; i < items.Length; i++)
-            ok &= ReadValue(node.Items[i], elementType, scope, path.Index(i), out items[i]);
+            ok &= ReadValue(node.Items[i], elementType, path.Index(i), out items[i]);
         if (!ok)
             return false;
 
@@ -297,25 +298,25 @@ internal sealed partial class ContentBuild
         return true;
     }
 
-    private bool ReadPlain(ContentNode node, Type type, FileScope scope, ValuePath path, out object? value)
+    private bool ReadPlain(ContentNode node, Type type, ValuePath path, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Object)
-            return Mismatch(node, type, scope, path);
+            return Mismatch(node, type, path);
         var instance = Activator.CreateInstance(type)!;
-        var fields = AuthoredFields.Of(type);
+        var fields = FieldCopier.AuthoredFields(type);
         var ok = true;
         foreach (var member in node.Members)
         {
             if (!fields.TryGetValue(member.Name, out var field))
             {
-                errors.Add(scope.File, member, $"unknown field '{member.Name}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
+                errors.Add(file, member, $"unknown field '{member.Name}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
                 ok = false;
                 continue;
             }
 
             // A struct is set through its box, which is the value handed back.
-            if (ReadValue(member.Value, field.FieldType, scope, path.Member(member.Name), out var fieldValue))
+            if (ReadValue(member.Value, field.FieldType, path.Member(member.Name), out var fieldValue))
                 field.SetValue(instance, fieldValue);
             else
                 ok = false;

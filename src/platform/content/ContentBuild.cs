@@ -6,28 +6,38 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellShop.Platform.Content;
 
 /// <summary>
-/// One run that turns content trees into objects: first every object and component (so each has a
-/// path for <c>node:</c> references), then every field. A template instance is built from the
-/// template's file, so a template may contain others in any order; only containing itself is an error.
+/// Builds one file into objects: first every object and component (so each has a path for
+/// <c>node:</c> references), then every field. A template copy is a copy of the built template, made
+/// with the scene graph's instantiation; templates are built in an order where each one a file copies
+/// is built before it (see <see cref="ContentGraph"/>), so no template is built twice.
 /// </summary>
-internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors errors, bool detached)
+internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors errors, bool detached, ContentFile file)
 {
     private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    private readonly FileScope _scope = new(file);
     private readonly List<PendingFields> _pending = [];
-    private readonly List<string> _expanding = [];
+
+    // Copies made while their template still waited for its fields: they get them once it has them.
+    private readonly List<(SceneObject Template, SceneObject Copy)> _earlyCopies = [];
+
+    /// <summary>The components this file writes itself, with the file's objects as they stand.</summary>
+    public List<Component> Components { get; } = [];
+
+    /// <summary>The objects at the file's top level.</summary>
+    public List<SceneObject> Roots { get; } = [];
 
     /// <summary>Builds a template file's tree outside every scene; its fields wait for <see cref="ApplyFields"/>.</summary>
-    public SceneObject? BuildTemplate(TemplateEntry entry)
+    public SceneObject? BuildTemplate()
     {
-        _expanding.Add(entry.File.Id);
-        var root = BuildObject(entry.File.Root, null, new FileScope(entry.File), null, templateRoot: true);
-        _expanding.RemoveAt(_expanding.Count - 1);
+        var root = BuildObject(file.Root, null, null);
+        if (root is not null)
+            Roots.Add(root);
         return root;
     }
 
-    /// <summary>Builds a scene file's objects: roots of the active scene, or detached when only checking.</summary>
-    public void BuildScene(ContentFile file)
+    /// <summary>Builds a scene file's objects and their fields: roots of the active scene, or detached when only checking.</summary>
+    public void BuildScene()
     {
         var root = file.Root;
         if (root.Kind != ContentNodeKind.Object)
@@ -36,7 +46,6 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             return;
         }
 
-        var scope = new FileScope(file);
         foreach (var member in root.Members)
         {
             if (member.Name != "objects")
@@ -46,26 +55,31 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             else
             {
                 foreach (var item in member.Value.Items)
-                    BuildObject(item, null, scope, null, templateRoot: false);
+                {
+                    if (BuildObject(item, null, null) is { } obj)
+                        Roots.Add(obj);
+                }
             }
         }
 
         ApplyFields();
     }
 
-    public void QueueAssetFields(DataAsset asset, ContentFile file) =>
-        _pending.Add(new PendingFields(asset, file.Root, new FileScope(file), $"asset type '{asset.GetType().Name}'", PendingKind.Asset));
+    public void QueueAssetFields(DataAsset asset) =>
+        _pending.Add(new PendingFields(asset, file.Root, $"asset type '{asset.GetType().Name}'", PendingKind.Asset));
 
     public void ApplyFields()
     {
+        foreach (var (template, copy) in _earlyCopies)
+            TemplateCopy.CopyFields(template, copy);
+        _earlyCopies.Clear();
         for (var i = 0; i < _pending.Count; i++)
             Apply(_pending[i]);
         _pending.Clear();
     }
 
-    private SceneObject? BuildObject(ContentNode json, SceneObject? parent, FileScope scope, string? parentPath, bool templateRoot)
+    private SceneObject? BuildObject(ContentNode json, SceneObject? parent, string? parentPath)
     {
-        var file = scope.File;
         if (json.Kind != ContentNodeKind.Object)
         {
             errors.Add(file, json, $"an object is written {{ \"name\": \"...\", ... }}, got {json.Describe()}");
@@ -73,17 +87,13 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         }
 
         if (json.Find("template") is { } template)
-            return BuildInstance(json, template, parent, scope, parentPath);
-        if (!ReadName(json, file, out var name))
+            return BuildCopy(json, template, parent, parentPath);
+        if (!ReadName(json, out var name))
             return null;
 
         var obj = Create(name, parent);
-
-        // A child takes its parent's layer; a template's root keeps its own, as an instantiated copy would.
-        if (templateRoot && parent is not null)
-            obj.Layer = 0;
         var path = parentPath is null ? name : $"{parentPath}/{name}";
-        scope.Register(path, obj);
+        _scope.Register(path, obj);
 
         ContentNode? components = null;
         ContentNode? children = null;
@@ -100,14 +110,14 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                     children = member.Value;
                     break;
                 default:
-                    if (!ApplyPlacement(obj, member, scope))
+                    if (!ApplyPlacement(obj, member))
                         errors.Add(file, member, $"unknown key '{member.Name}' on object '{name}'");
                     break;
             }
         }
 
         if (components is not null)
-            BuildComponents(obj, components, scope);
+            BuildComponents(obj, components);
         if (children is not null)
         {
             if (children.Kind != ContentNodeKind.Array)
@@ -115,16 +125,15 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             else
             {
                 foreach (var child in children.Items)
-                    BuildObject(child, obj, scope, path, templateRoot: false);
+                    BuildObject(child, obj, path);
             }
         }
 
         return obj;
     }
 
-    private SceneObject? BuildInstance(ContentNode json, ContentMember template, SceneObject? parent, FileScope scope, string? parentPath)
+    private SceneObject? BuildCopy(ContentNode json, ContentMember template, SceneObject? parent, string? parentPath)
     {
-        var file = scope.File;
         if (!template.Value.IsString)
         {
             errors.Add(file, template.Value, $"key 'template' expects a template path, got {template.Value.Describe()}");
@@ -138,19 +147,13 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             return null;
         }
 
-        if (_expanding.Contains(templatePath))
-        {
-            errors.Add(file, template.Value, $"template cycle: '{templatePath}' would contain itself ({string.Join(" > ", _expanding)} > {templatePath})");
+        // A template that cannot be read or built is reported in its own file.
+        if (entry.Root is null)
             return null;
-        }
 
-        _expanding.Add(templatePath);
-        var copy = BuildObject(entry.File.Root, parent, new FileScope(entry.File), null, templateRoot: true);
-        _expanding.RemoveAt(_expanding.Count - 1);
-
-        // A template that cannot be built is reported in its own file.
-        if (copy is null)
-            return null;
+        var copy = TemplateCopy.Make(entry.Root, parent, detached);
+        if (!entry.Complete)
+            _earlyCopies.Add((entry.Root, copy));
 
         ContentNode? overrides = null;
         foreach (var member in json.Members)
@@ -160,26 +163,26 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 case "template":
                     break;
                 case "name":
-                    if (ReadName(json, file, out var name))
+                    if (ReadName(json, out var name))
                         copy.Name = name;
                     break;
                 case "overrides":
                     overrides = member.Value;
                     break;
                 default:
-                    if (!ApplyPlacement(copy, member, scope))
-                        errors.Add(file, member, $"unknown key '{member.Name}' on an instance of '{templatePath}'");
+                    if (!ApplyPlacement(copy, member))
+                        errors.Add(file, member, $"unknown key '{member.Name}' on a copy of '{templatePath}'");
                     break;
             }
         }
 
-        RegisterTree(scope, parentPath is null ? copy.Name : $"{parentPath}/{copy.Name}", copy);
+        _scope.RegisterCopy(parentPath is null ? copy.Name : $"{parentPath}/{copy.Name}", copy);
         if (overrides is not null)
-            QueueOverrides(copy, templatePath, overrides, scope);
+            QueueOverrides(copy, templatePath, overrides);
         return copy;
     }
 
-    private bool ReadName(ContentNode json, ContentFile file, out string name)
+    private bool ReadName(ContentNode json, out string name)
     {
         name = "";
         var member = json.Find("name");
@@ -213,29 +216,29 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
     }
 
     /// <summary>Sets a placement key; false when the key is not one.</summary>
-    private bool ApplyPlacement(SceneObject obj, ContentMember member, FileScope scope)
+    private bool ApplyPlacement(SceneObject obj, ContentMember member)
     {
         var key = ValuePath.Key(member.Name);
         switch (member.Name)
         {
             case "active":
-                if (ReadValue(member.Value, typeof(bool), scope, key, out var active))
+                if (ReadValue(member.Value, typeof(bool), key, out var active))
                     obj.SetActive((bool)active!);
                 return true;
             case "layer":
-                if (ReadValue(member.Value, typeof(int), scope, key, out var layer))
+                if (ReadValue(member.Value, typeof(int), key, out var layer))
                     obj.Layer = (int)layer!;
                 return true;
             case "position":
-                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var position))
+                if (ReadValue(member.Value, typeof(Vector3), key, out var position))
                     obj.Node.LocalPosition = (Vector3)position!;
                 return true;
             case "rotation":
-                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var euler))
+                if (ReadValue(member.Value, typeof(Vector3), key, out var euler))
                     obj.Node.LocalRotation = Euler.ToQuaternion((Vector3)euler!);
                 return true;
             case "scale":
-                if (ReadValue(member.Value, typeof(Vector3), scope, key, out var scale))
+                if (ReadValue(member.Value, typeof(Vector3), key, out var scale))
                     obj.Node.LocalScale = (Vector3)scale!;
                 return true;
             default:
@@ -243,9 +246,8 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         }
     }
 
-    private void BuildComponents(SceneObject obj, ContentNode list, FileScope scope)
+    private void BuildComponents(SceneObject obj, ContentNode list)
     {
-        var file = scope.File;
         if (list.Kind != ContentNodeKind.Array)
         {
             errors.Add(file, list, $"key 'components' expects an array of components, got {list.Describe()}");
@@ -285,13 +287,13 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 continue;
             }
 
-            _pending.Add(new PendingFields(component, item, scope, $"component '{type.Name}'", PendingKind.Component));
+            Components.Add(component);
+            _pending.Add(new PendingFields(component, item, $"component '{type.Name}'", PendingKind.Component));
         }
     }
 
-    private void QueueOverrides(SceneObject copy, string templatePath, ContentNode overrides, FileScope scope)
+    private void QueueOverrides(SceneObject copy, string templatePath, ContentNode overrides)
     {
-        var file = scope.File;
         if (overrides.Kind != ContentNodeKind.Object)
         {
             errors.Add(file, overrides, $"key 'overrides' expects {{ \"ComponentType\": {{ \"field\": value }} }}, got {overrides.Describe()}");
@@ -320,29 +322,21 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 continue;
             }
 
-            _pending.Add(new PendingFields(component, member.Value, scope, $"component '{type.Name}'", PendingKind.Override));
+            _pending.Add(new PendingFields(component, member.Value, $"component '{type.Name}'", PendingKind.Override));
         }
-    }
-
-    private static void RegisterTree(FileScope scope, string path, SceneObject obj)
-    {
-        scope.Register(path, obj);
-        foreach (var child in obj.Node.Children)
-            RegisterTree(scope, $"{path}/{child.SceneObject.Name}", child.SceneObject);
     }
 
     private void Apply(PendingFields pending)
     {
-        var file = pending.Scope.File;
         var type = pending.Target.GetType();
-        var fields = AuthoredFields.Of(type);
+        var fields = FieldCopier.AuthoredFields(type);
         foreach (var member in pending.Fields.Members)
         {
             if (member.Name == "type" && pending.Kind != PendingKind.Override)
                 continue;
             if (member.Name == "enabled" && pending.Kind != PendingKind.Asset)
             {
-                if (ReadValue(member.Value, typeof(bool), pending.Scope, ValuePath.Key("enabled"), out var enabled))
+                if (ReadValue(member.Value, typeof(bool), ValuePath.Key("enabled"), out var enabled))
                     ((Component)pending.Target).Enabled = (bool)enabled!;
                 continue;
             }
@@ -353,14 +347,14 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 continue;
             }
 
-            if (ReadValue(member.Value, field.FieldType, pending.Scope, ValuePath.Field(member.Name), out var value))
+            if (ReadValue(member.Value, field.FieldType, ValuePath.Field(member.Name), out var value))
                 field.SetValue(pending.Target, value);
         }
     }
 
     private static string Hint(Type type, string name)
     {
-        var suggestion = AuthoredFields.Suggest(type, name);
+        var suggestion = FieldHint.Suggest(type, name);
         if (suggestion is not null)
             return $" (did you mean '{suggestion}'?)";
         return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{name}' is not a writable public field; only those are authored)" : "";

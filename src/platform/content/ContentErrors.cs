@@ -1,8 +1,8 @@
 namespace ZellShop.Platform.Content;
 
 /// <summary>
-/// Gathers the errors of one load. A template is expanded once for every instance of it, so the same
-/// error at the same place is kept once.
+/// Gathers the errors of one load. The same error at the same place is kept once: rules asked of
+/// several components, say, may find the same fault.
 /// </summary>
 internal sealed class ContentErrors(bool throwAtOnce)
 {

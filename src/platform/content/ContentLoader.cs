@@ -1,3 +1,4 @@
+using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 
 namespace ZellShop.Platform.Content;
@@ -20,6 +21,10 @@ internal sealed class ContentLoader
     private readonly List<(DataAsset Asset, ContentFile File)> _assets = [];
     private readonly Dictionary<string, ContentFile> _idOwners = new(StringComparer.Ordinal);
     private readonly List<ContentScene> _scenes = [];
+    private readonly List<string> _files = [];
+    private readonly HashSet<string> _links = new(StringComparer.Ordinal);
+    private ContentFile? _buildFile;
+    private ContentNode? _buildList;
 
     private ContentLoader(string folder)
     {
@@ -41,41 +46,68 @@ internal sealed class ContentLoader
     {
         if (!Directory.Exists(_folder))
         {
-            _errors.Add(_displayRoot, 0, 0, $"content folder not found ({_folder})");
+            var reason = File.Exists(_folder) ? "is a file, not a content folder" : "content folder not found";
+            _errors.Add(_displayRoot, 0, 0, $"{reason} ({_folder})");
             return null;
         }
 
-        var relativePaths = new List<string>();
-        foreach (var path in Directory.EnumerateFiles(_folder, "*.json", SearchOption.AllDirectories))
-            relativePaths.Add(Path.GetRelativePath(_folder, path).Replace('\\', '/'));
-        relativePaths.Sort(StringComparer.Ordinal);
-
-        foreach (var relative in relativePaths)
+        ListFiles();
+        foreach (var relative in _files)
         {
             if (relative.EndsWith(AssetSuffix, StringComparison.Ordinal) && Read(relative, AssetSuffix) is { } assetFile)
                 CreateAsset(assetFile);
         }
 
-        foreach (var relative in relativePaths)
+        foreach (var relative in _files)
         {
-            if (relative.EndsWith(TemplateSuffix, StringComparison.Ordinal) && Read(relative, TemplateSuffix) is { } templateFile)
-                _catalog.Templates[templateFile.Id] = new TemplateEntry(templateFile);
+            // An unreadable template is still known, so copies of it do not report it as missing.
+            if (relative.EndsWith(TemplateSuffix, StringComparison.Ordinal))
+                _catalog.Templates[relative[..^TemplateSuffix.Length]] = new TemplateEntry(Read(relative, TemplateSuffix));
         }
 
         ReadBuildList();
 
         // Every template's objects first, then every field: a field may name any template or asset.
-        var build = new ContentBuild(_catalog, _errors, detached: true);
-        foreach (var entry in _catalog.Templates.Values)
-            entry.Root = build.BuildTemplate(entry);
+        var graph = new ContentGraph(_catalog, _errors);
+        var builds = new List<(TemplateEntry Entry, ContentBuild Build)>(graph.Order.Count);
+        foreach (var entry in graph.Order)
+        {
+            var build = new ContentBuild(_catalog, _errors, detached: true, entry.File!);
+            entry.Root = build.BuildTemplate();
+            builds.Add((entry, build));
+        }
+
+        // Each template gets its fields after those it copies, so its copies of them are final.
+        foreach (var (entry, build) in builds)
+        {
+            build.ApplyFields();
+            entry.Complete = true;
+        }
+
         foreach (var (asset, file) in _assets)
-            build.QueueAssetFields(asset, file);
-        build.ApplyFields();
+        {
+            var build = new ContentBuild(_catalog, _errors, detached: true, file);
+            build.QueueAssetFields(asset);
+            build.ApplyFields();
+        }
 
         // A scene is built for real only when it loads; building a throwaway copy now finds its errors.
+        var checks = new BuildListCheck(_buildFile, _buildList);
+        foreach (var (asset, file) in _assets)
+            checks.Add(file.Id, [asset]);
+        foreach (var (entry, build) in builds)
+            checks.Add(entry.File!.Id, build.Components);
         foreach (var scene in _scenes)
-            new ContentBuild(_catalog, _errors, detached: true).BuildScene(scene.File);
+        {
+            if (!graph.CheckScene(scene.File))
+                continue;
+            var build = new ContentBuild(_catalog, _errors, detached: true, scene.File);
+            build.BuildScene();
+            checks.AddScene(scene.File.Id, build.Roots, build.Components);
+        }
 
+        if (_errors.Count == 0)
+            checks.Run(_errors);
         if (_errors.Count > 0)
             return null;
         foreach (var (asset, file) in _assets)
@@ -97,6 +129,54 @@ internal sealed class ContentLoader
         foreach (var (asset, _) in _assets)
             assets.Add(asset);
         return new ContentLibrary(_folder, _catalog, buildList, assets);
+    }
+
+    /// <summary>
+    /// Every .json file in the folder and its subfolders, in path order. Symbolic links are not
+    /// followed: one that leads back into the folder would make the walk endless or read a file
+    /// twice, one that leads outside would read what is not content.
+    /// </summary>
+    private void ListFiles()
+    {
+        var folders = new Stack<DirectoryInfo>();
+        folders.Push(new DirectoryInfo(_folder));
+        while (folders.Count > 0)
+        {
+            var folder = folders.Pop();
+            FileSystemInfo[] entries;
+            try
+            {
+                entries = folder.GetFileSystemInfos();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _errors.Add(Display(Relative(folder.FullName)), 0, 0, $"folder cannot be read: {e.Message}");
+                continue;
+            }
+
+            foreach (var entry in entries)
+            {
+                var relative = Relative(entry.FullName);
+                if ((entry.Attributes & FileAttributes.ReparsePoint) != 0)
+                    _links.Add(relative);
+                else if (entry is DirectoryInfo directory)
+                    folders.Push(directory);
+                else if (relative.EndsWith(".json", StringComparison.Ordinal))
+                    _files.Add(relative);
+            }
+        }
+
+        _files.Sort(StringComparer.Ordinal);
+    }
+
+    private string Relative(string path) => Path.GetRelativePath(_folder, path).Replace('\\', '/');
+
+    /// <summary>Why a file the content names is not there: missing, or a link the loader does not follow.</summary>
+    private string? Absent(string relative)
+    {
+        if (_files.BinarySearch(relative, StringComparer.Ordinal) >= 0)
+            return null;
+        return _links.Contains(relative) ? $"{Display(relative)} is a symbolic link, which the loader does not follow" : $"no file {Display(relative)}";
     }
 
     private string Display(string relative) => $"{_displayRoot}/{relative}";
@@ -181,7 +261,7 @@ internal sealed class ContentLoader
     {
         id = file.Id;
         at = file.Root;
-        if (!AuthoredFields.Of(type).TryGetValue("guid", out var field) || field.FieldType != typeof(string))
+        if (!FieldCopier.AuthoredFields(type).TryGetValue("guid", out var field) || field.FieldType != typeof(string))
             return true;
 
         var guid = file.Root.Get("guid");
@@ -199,9 +279,9 @@ internal sealed class ContentLoader
 
     private void ReadBuildList()
     {
-        if (!File.Exists(Path.Combine(_folder, BuildFile)))
+        if (Absent(BuildFile) is { } absent)
         {
-            _errors.Add(Display(BuildFile), 0, 0, "no build list: the content folder needs a build.json");
+            _errors.Add(Display(BuildFile), 0, 0, $"no build list: the content folder needs a build.json ({absent})");
             return;
         }
 
@@ -230,6 +310,8 @@ internal sealed class ContentLoader
             return;
         }
 
+        _buildFile = file;
+        _buildList = scenes;
         if (scenes.Items.Count < 2)
             _errors.Add(file, scenes, $"the build list needs the bootstrap scene (index 0) and at least one level scene after it; it has {scenes.Items.Count}");
 
@@ -242,9 +324,9 @@ internal sealed class ContentLoader
             }
 
             var relative = entry.Text + SceneSuffix;
-            if (!File.Exists(Path.Combine(_folder, relative)))
+            if (Absent(relative) is { } why)
             {
-                _errors.Add(file, entry, $"scene '{entry.Text}' is missing: no file {Display(relative)}");
+                _errors.Add(file, entry, $"scene '{entry.Text}' is missing: {why}");
                 continue;
             }
 

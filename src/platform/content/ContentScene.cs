@@ -13,7 +13,7 @@ internal sealed class ContentScene(ContentCatalog catalog, ContentFile file) : I
     public void Populate(Scene scene)
     {
         // The load already checked this file against the same catalog, so nothing is expected to fail.
-        new ContentBuild(catalog, new ContentErrors(throwAtOnce: true), detached: false).BuildScene(file);
+        new ContentBuild(catalog, new ContentErrors(throwAtOnce: true), detached: false, file).BuildScene();
     }
 
     public override string ToString() => $"{Name} ({file.DisplayPath})";

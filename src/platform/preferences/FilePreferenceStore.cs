@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using ZellShop.Platform.Logging;
 
 namespace ZellShop.Platform.Preferences;
@@ -9,6 +11,7 @@ namespace ZellShop.Platform.Preferences;
 /// A store kept in one JSON file. The file is read once, in the constructor; <see cref="Save"/>
 /// replaces it atomically, so a crash during a save leaves the previous complete file in place.
 /// A file that cannot be read is moved aside with a warning and the store starts empty.
+/// <see cref="CheckWritable"/> tells at the start whether a save can succeed.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 {
@@ -20,6 +23,9 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
     private const string StringsProperty = "strings";
 
     private const string FileName = "prefs.json";
+
+    // Of a problem's text in a warning: enough for a place, a reason and what was found.
+    private const int MaxProblemLength = 240;
     private const string AppFolder = "zellshop";
 
     // Utf8JsonWriter refuses non-finite numbers; these are the names System.Text.Json itself uses.
@@ -55,15 +61,22 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     public string TempPath => FilePath + ".tmp";
 
+    /// <summary>Why the last <see cref="Save"/> failed, as logged; null when it succeeded or none was tried.</summary>
+    public string? SaveError { get; private set; }
+
     /// <summary>
     /// Where the desktop keeps its preferences: <c>dataDir/prefs.json</c> when a data folder is
     /// given; else the user's data folder (<c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>, on
     /// Windows and macOS the local application data folder) with <c>zellshop/prefs.json</c>.
     /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="dataDir"/> is empty or blank: that is a mistake, never a request for the default.</exception>
     public static string DefaultPath(string? dataDir)
     {
-        if (!string.IsNullOrEmpty(dataDir))
+        if (dataDir is not null)
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
             return Path.Combine(dataDir, FileName);
+        }
 
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
@@ -82,19 +95,16 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     /// <summary>
     /// Writes every value to <see cref="TempPath"/>, flushes it to disk and renames it over
-    /// <see cref="FilePath"/>. A failure is logged as an error; the values stay in memory for the next try.
+    /// <see cref="FilePath"/>. A failure is logged as an error and kept in <see cref="SaveError"/>;
+    /// the values stay in memory for the next try.
     /// </summary>
     public void Save()
     {
         var temp = TempPath;
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-
             // FileMode.Create truncates whatever an interrupted save left behind.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemp())
             {
                 using (var writer = new Utf8JsonWriter(stream, _writerOptions))
                     Write(writer);
@@ -102,12 +112,62 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            SaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            SaveError = Explain(e);
+            Log.Error($"Could not save preferences to '{FilePath}': {SaveError}");
         }
+    }
+
+    /// <summary>
+    /// Tries what a save does short of replacing the file: makes the folder and writes an empty
+    /// temporary file, then removes it. Touches neither the file nor the values.
+    /// </summary>
+    /// <returns>null when a save can succeed, else why it cannot.</returns>
+    public string? CheckWritable()
+    {
+        try
+        {
+            CreateTemp().Dispose();
+            File.Delete(TempPath);
+            // The rename would fail only at the save: a folder cannot be replaced by a file.
+            return InTheWay();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            return Explain(e);
+        }
+    }
+
+    private FileStream CreateTemp()
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        return new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+    }
+
+    private string Explain(Exception e) =>
+        InTheWay() ?? (e is UnauthorizedAccessException ? $"no permission to write in '{Path.GetDirectoryName(FilePath)}'" : e.Message);
+
+    // What stands in the way is the commonest cause, and the exceptions call it "access denied" or "not found".
+    private string? InTheWay()
+    {
+        if (Directory.Exists(FilePath))
+            return $"'{FilePath}' is a folder, where the preferences file belongs";
+        if (Directory.Exists(TempPath))
+            return $"'{TempPath}' is a folder, where a save writes its temporary file";
+        for (var path = Path.GetDirectoryName(FilePath); !string.IsNullOrEmpty(path) && !Directory.Exists(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+                return $"'{path}' is a file, where a folder belongs";
+        }
+
+        return null;
     }
 
     private void Load()
@@ -118,6 +178,12 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
         {
             if (!File.Exists(FilePath))
                 return;
+            if (NotAFile(FilePath) is { } what)
+            {
+                MoveAside(what);
+                return;
+            }
+
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -144,6 +210,19 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
             Strings[pair.Key] = pair.Value;
     }
 
+    /// <summary>
+    /// Opening a pipe waits for a writer and a device may never end, so neither is opened. Both report
+    /// a length of 0, as no preferences file does (it holds at least its braces); that is all the
+    /// standard library tells of them.
+    /// </summary>
+    private static string? NotAFile(string path)
+    {
+        var file = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? new FileInfo(path);
+        if (!file.Exists)
+            return $"it links to '{file.FullName}', which does not exist";
+        return file.Length == 0 ? "it is empty, or a pipe or device rather than a file" : null;
+    }
+
     /// <returns>null when the file was read whole, else what is wrong with it and where.</returns>
     private static string? Parse(
         byte[] bytes,
@@ -167,6 +246,9 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
         using (document)
         {
+            if (CheckText(json.Span) is { } badText)
+                return badText;
+
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return $"the top level must be a JSON object, found {Describe(root.ValueKind)}";
@@ -203,6 +285,41 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
             return seenVersion ? null : $"'{VersionProperty}' is missing";
         }
+    }
+
+    /// <summary>
+    /// Valid JSON may hold strings that are no text: bytes that are not UTF-8, or an escaped half of
+    /// a surrogate pair ("\ud800"); reading one throws. Every key and string is read once here, where
+    /// the reader still knows the place.
+    /// </summary>
+    private static string? CheckText(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.PropertyName or JsonTokenType.String))
+                continue;
+            try
+            {
+                reader.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                var what = reader.TokenType == JsonTokenType.PropertyName ? "key" : "string";
+                var why = Utf8.IsValid(reader.ValueSpan) ? "it escapes half of a surrogate pair" : "it is not valid UTF-8";
+                return $"the {what} at {Place(json, (int)reader.TokenStartIndex)} is not text: {why}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>One-based line and byte position, as the JSON errors give them.</summary>
+    private static string Place(ReadOnlySpan<byte> json, int offset)
+    {
+        var before = json[..offset];
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return $"line {before.Count((byte)'\n') + 1}, position {offset - lineStart + 1}";
     }
 
     private static string? CheckVersion(JsonElement value)
@@ -321,6 +438,7 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     private void MoveAside(string problem)
     {
+        problem = OneShortLine(problem);
         string aside;
         try
         {
@@ -334,6 +452,34 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
         }
 
         Log.Warning($"Preferences file '{FilePath}' could not be read ({problem}); moved it to '{aside}' and started with empty preferences.");
+    }
+
+    /// <summary>
+    /// The reader's messages quote the file, up to all the rest of it: the warning stays one line
+    /// of printable text (control characters escaped as in JSON) and keeps only both ends of a long
+    /// problem, where the place and the reason stand.
+    /// </summary>
+    private static string OneShortLine(string problem)
+    {
+        var text = new StringBuilder(problem.Length);
+        foreach (var c in problem)
+        {
+            if (char.IsControl(c))
+                text.Append(c switch { '\n' => "\\n", '\r' => "\\r", '\t' => "\\t", _ => $"\\u{(int)c:x4}" });
+            else
+                text.Append(c);
+        }
+
+        if (text.Length <= MaxProblemLength)
+            return text.ToString();
+        var head = MaxProblemLength / 2;
+        var tail = text.Length - MaxProblemLength / 2;
+        // Never cut a character outside the basic plane in two.
+        if (char.IsHighSurrogate(text[head - 1]))
+            head--;
+        if (char.IsLowSurrogate(text[tail]))
+            tail++;
+        return $"{text.ToString(0, head)} … {text.ToString(tail, text.Length - tail)}";
     }
 
     private string UniqueAsidePath()

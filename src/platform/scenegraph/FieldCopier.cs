@@ -4,17 +4,35 @@ using System.Reflection;
 
 namespace ZellShop.Platform.SceneGraph;
 
-/// <summary>Copies a component's authored (public instance) fields onto a copy of it.</summary>
+/// <summary>
+/// The authored fields of a type, the one rule that both content files (which set them) and template
+/// copies (which copy them) follow, and the copying itself.
+/// </summary>
 internal static class FieldCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fields = new();
 
-    public static FieldInfo[] AuthoredFields(Type type) => _fields.GetOrAdd(type, static t =>
-        Array.FindAll(t.GetFields(BindingFlags.Instance | BindingFlags.Public), static f => !f.IsInitOnly));
+    /// <summary>
+    /// The public, writable instance fields by name. A field hidden by one of the same name in a
+    /// derived class is not authored: content cannot name it, so a copy leaves it alone too.
+    /// </summary>
+    public static Dictionary<string, FieldInfo> AuthoredFields(Type type) => _fields.GetOrAdd(type, static t =>
+    {
+        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.IsInitOnly || field.IsLiteral)
+                continue;
+            if (!fields.TryGetValue(field.Name, out var known) || field.DeclaringType!.IsSubclassOf(known.DeclaringType!))
+                fields[field.Name] = field;
+        }
+
+        return fields;
+    });
 
     public static void Copy(Component source, Component target, Dictionary<object, object> map)
     {
-        foreach (var field in AuthoredFields(source.GetType()))
+        foreach (var field in AuthoredFields(source.GetType()).Values)
             field.SetValue(target, Remap(field.GetValue(source), map));
     }
 

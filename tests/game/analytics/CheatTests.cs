@@ -49,6 +49,27 @@ public sealed class CheatTests
         Assert.Equal(500, host.Preferences.GetInt("__inventory_money"));
     }
 
+    [Theory]
+    [InlineData(1, "2147483647", int.MaxValue)] // stops at the stored int's limit
+    [InlineData(100, "-500", -400)]             // a negative grant still takes money away
+    public void Cheat_money_adds_its_argument_of_either_sign_without_wrapping(int balance, string argument, int expected)
+    {
+        using var host = new TestHost();
+        var money = new LootableDefinition { guid = "money" };
+        var inventory = new SceneObject("inventory").AddComponent<Inventory>();
+        inventory.Receive(money, balance);
+        var cheats = SceneObject.CreateTemplate("cheats");
+        var cheat = cheats.AddComponent<CheatMoney>();
+        cheat.command = "money";
+        cheat.loot = money;
+        SceneObject.Instantiate(cheats);
+
+        host.World.Console.Execute("cheat.money " + argument);
+
+        Assert.Equal(expected, inventory.GetAmount(money));
+        Assert.Equal(expected, host.Preferences.GetInt("__inventory_money"));
+    }
+
     [Fact]
     public void The_frame_time_tracker_keeps_min_smoothed_average_and_max_after_a_step()
     {

@@ -10,13 +10,10 @@ namespace ZellShop.Game.Tests.Content;
 /// <summary>The content folder the game ships: it loads, boots the services and runs the level cycle.</summary>
 public sealed class ShippedContentTests
 {
-    // The build copies the repository's content folder next to the tests.
-    private static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
-
     private static ServiceGameCore Boot(TestHost host)
     {
         ContentTypes.Register(typeof(ServiceGameCore).Assembly);
-        var library = ContentLibrary.Load(ContentFolder());
+        var library = ContentLibrary.Load(ShippedContentCopy.Shipped);
         host.SetBuildList([.. library.BuildList]);
         host.World.Scenes.LoadNow(0);
         var core = (ServiceGameCore)Locator.Resolve<IGameCore>()!;
@@ -79,5 +76,32 @@ public sealed class ShippedContentTests
 
         Assert.DoesNotContain("unknown", answer);
         Assert.Equal(500, store.GetInt("__inventory_5d1c0f3e-money"));
+    }
+
+    /// <summary>build list, line and column of the error, words of its message.</summary>
+    public static TheoryData<string, int, int, string[]> BrokenBuildLists => new()
+    {
+        // No level scene after the loader scene: the level loader would find none to load.
+        { "{ \"scenes\": [\"scenes/bootstrap\", \"scenes/loader\"] }", 1, 13, ["loaderIndex 1", "at least one level scene", "has 2 scenes", "ServiceLevelLoader in templates/level-loader"] },
+
+        // A level first: nothing would start the services, so no level would ever play.
+        { "{ \"scenes\": [\"scenes/level1\", \"scenes/loader\", \"scenes/bootstrap\"] }", 1, 14, ["scene 0 'scenes/level1' is the bootstrap scene", "no GlobalServicesLoader", "GlobalServices in assets/services"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBuildLists))]
+    public void A_build_list_the_level_cycle_cannot_play_is_an_error_of_build_json(string buildList, int line, int column, string[] words)
+    {
+        using var host = new TestHost();
+        ContentTypes.Register(typeof(ServiceGameCore).Assembly);
+        using var content = new ShippedContentCopy();
+        content.Write("build.json", buildList);
+
+        Assert.False(ContentLibrary.TryLoad(content.Path, out _, out var errors));
+
+        var error = Assert.Single(errors);
+        Assert.StartsWith($"content/build.json:{line}:{column}: ", error.Message, StringComparison.Ordinal);
+        foreach (var word in words)
+            Assert.Contains(word, error.Message, StringComparison.Ordinal);
     }
 }

@@ -16,11 +16,16 @@ internal sealed class ContentFolder : IDisposable
 
     public string Path { get; }
 
-    public void Write(string relativePath, string text)
+    /// <summary>The folder the content folder stands in, for what lies outside it.</summary>
+    public string Parent => _parent;
+
+    public void Write(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Write(string relativePath, byte[] bytes)
     {
         var full = System.IO.Path.Combine(Path, relativePath);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
+        File.WriteAllBytes(full, bytes);
     }
 
     public void Delete(string relativePath) => File.Delete(System.IO.Path.Combine(Path, relativePath));

@@ -46,6 +46,20 @@ public static class ContentTestTypes
         }
     }
 
+    /// <summary>Needs <see cref="scenes"/> scenes in the build and a <see cref="TestProbe"/> in the first.</summary>
+    public sealed class TestBuildRule : Component, IBuildListCheck
+    {
+        public int scenes;
+
+        public void CheckBuildList(BuildListCheck build)
+        {
+            if (build.SceneCount < scenes)
+                build.Fail($"needs {scenes} scenes");
+            if (!build.SceneHas<TestProbe>(0))
+                build.Fail(0, $"'{build.ScenePath(0)}' has no TestProbe");
+        }
+    }
+
     /// <summary>Shaped like the game's assets with a stable identity.</summary>
     public sealed class TestGoods : DataAsset
     {

@@ -246,14 +246,21 @@ public sealed class MemberLookupTests
         Assert.Same(method, MemberLookup.FindMethod(typeof(Model), "Select", typeof(int)));
         Assert.NotSame(property, MemberLookup.FindProperty(typeof(ModelBase), "Title"));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // The first pass lets the runtime finish compiling the loop, which may allocate on this thread.
+        long allocated = 0;
+        for (var pass = 0; pass < 2; pass++)
         {
-            MemberLookup.FindProperty(typeof(Model), name);
-            MemberLookup.FindProperty(typeof(Model), "Nope");
-            MemberLookup.FindMethod(typeof(Model), "Select", typeof(int));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                MemberLookup.FindProperty(typeof(Model), name);
+                MemberLookup.FindProperty(typeof(Model), "Nope");
+                MemberLookup.FindMethod(typeof(Model), "Select", typeof(int));
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -155,8 +155,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(host.Logs.Entries);
     }
 
+    private const string Long = "xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
+
     [Theory]
-    [InlineData("", "invalid JSON at line 1, position 1: ")]
+    [InlineData("", "it is empty, or a pipe or device rather than a file")]
     [InlineData("{\n  \"version\": 1,\n  \"ints\": { \"coins\": 4x2 }\n}", "invalid JSON at line 3, position 23: 'x' is an invalid end of a number. Expected a delimiter.)")]
     [InlineData("{\"version\":1,\"ints\":{\"coins\":42}", "invalid JSON at line 1, position 33")]
     [InlineData("[1, 2]", "the top level must be a JSON object, found an array")]
@@ -179,20 +181,43 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"strings\":{\"tab\\t\":{}}}", "strings[\"tab\\t\"] must be a string, found an object")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"1\"}}", "strings[\"k\"]: the key is already in 'ints'")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"k\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
-    public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content, string problem)
+    [InlineData("{\"version\":1,\"ints\":{\"a\":tru\n}}\t", "invalid JSON at line 1, position 29: 'tru\\n}}\\t' is an invalid JSON literal. Expected the literal 'true'.)")]
+    [InlineData("{\"version\":1,\"floats\":{\"v\":\"" + Long + "\"}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a string \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx … xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx\")")]  // both ends of a long problem
+    public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content, string problem) =>
+        AssertMovedAside(System.Text.Encoding.UTF8.GetBytes(content), problem);
+
+    public static TheoryData<byte[], string> NotText => new()
+    {
+        { Bytes("{\"version\":1,\"strings\":{\"name\":\"Z", 0xFF, "ll\"}}"), "the string at line 1, position 32 is not text: it is not valid UTF-8" },
+        { Bytes("{\"version\":1,\n\"ints\":{\"co", 0xC3, "\":42}}"), "the key at line 2, position 9 is not text: it is not valid UTF-8" },
+        { Bytes("{\"version\":1,\"strings\":{\"name\":\"", 0xE2, 0x82, "\"}}"), "the string at line 1, position 32 is not text: it is not valid UTF-8" },
+        { Bytes("{\"", 0xED, 0xA0, 0x80, "\":1}"), "the key at line 1, position 2 is not text: it is not valid UTF-8" },
+        { Bytes("{\"version\":1,\"floats\":{\"v\":\"", 0xC0, 0xAE, "\"}}"), "the string at line 1, position 28 is not text: it is not valid UTF-8" },
+        { Bytes("{\"version\":1,\"strings\":{\"name\":\"\\ud800\"}}"), "the string at line 1, position 32 is not text: it escapes half of a surrogate pair" },
+        { Bytes("{\"version\":1,\"ints\":{\"\\udc00x\":1}}"), "the key at line 1, position 22 is not text: it escapes half of a surrogate pair" },
+        { Bytes("{\"version\":1,\"ints\":{\"coins\":4", 0xFF, "}}"), "invalid JSON at line 1, position 31: '0xFF' is an invalid end of a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void A_file_whose_keys_or_strings_are_not_text_is_moved_aside_with_the_place(byte[] content, string problem) =>
+        AssertMovedAside(content, problem);
+
+    private void AssertMovedAside(byte[] content, string problem)
     {
         using var host = new TestHost();
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, content);
 
         var store = Open();
 
         var warning = Assert.Single(host.Logs.Warnings);
-        Assert.StartsWith($"Preferences file '{PrefsPath}' could not be read ({problem}", warning);
+        Assert.True(warning.StartsWith($"Preferences file '{PrefsPath}' could not be read ({problem}", StringComparison.Ordinal), warning);
         Assert.EndsWith($"; moved it to '{BrokenPath}' and started with empty preferences.", warning);
+        Assert.DoesNotContain('\n', warning);
         Assert.False(store.HasKey("coins"));
         Assert.False(store.HasKey("k"));
         Assert.False(File.Exists(PrefsPath));
-        Assert.Equal(content, File.ReadAllText(BrokenPath));
+        Assert.Equal(content, File.ReadAllBytes(BrokenPath));
 
         store.SetInt("coins", 5);
         store.Save();
@@ -200,7 +225,75 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var reloaded = Open();
         Assert.Equal(5, reloaded.GetInt("coins"));
         Assert.Single(host.Logs.Warnings);
-        Assert.Equal(content, File.ReadAllText(BrokenPath));
+        Assert.Equal(content, File.ReadAllBytes(BrokenPath));
+    }
+
+    private static byte[] Bytes(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+        {
+            if (part is string text)
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text));
+            else
+                bytes.Add(Convert.ToByte(part, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return [.. bytes];
+    }
+
+    [Theory]
+    [InlineData("link", "/dev/zero", "it is empty, or a pipe or device rather than a file")]
+    [InlineData("link", "/dev/null", "it is empty, or a pipe or device rather than a file")]
+    [InlineData("pipe", "", "it is empty, or a pipe or device rather than a file")]
+    [InlineData("link", "pipe", "it is empty, or a pipe or device rather than a file")]
+    [InlineData("link", "gone.json", "it links to '{0}', which does not exist")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_pipe_or_device_is_never_opened_but_moved_aside_with_a_warning(string kind, string target, string problem)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var host = new TestHost();
+        var targetPath = Path.Combine(_folder, target);
+        if (target == "pipe" || kind == "pipe")
+            MakePipe(kind == "pipe" ? PrefsPath : targetPath);
+        if (kind == "link")
+            File.CreateSymbolicLink(PrefsPath, targetPath);
+
+        // Opening a pipe would wait here for a writer that never comes.
+        var store = Open();
+
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, problem, targetPath);
+        Assert.Equal(
+            $"Preferences file '{PrefsPath}' could not be read ({expected}); moved it to '{BrokenPath}' and started with empty preferences.",
+            Assert.Single(host.Logs.Warnings));
+        Assert.False(File.Exists(PrefsPath));
+        if (kind == "link")
+            Assert.Equal(targetPath, new FileInfo(BrokenPath).LinkTarget);
+
+        store.SetInt("coins", 5);
+        store.Save();
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_link_to_a_readable_file_is_read_through()
+    {
+        using var host = new TestHost();
+        var real = Path.Combine(_folder, "elsewhere.json");
+        File.WriteAllText(real, GoodFile);
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        Assert.Equal(42, Open().GetInt("coins"));
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
@@ -218,22 +311,88 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.EndsWith($"moved it to '{BrokenPath}-1' and started with empty preferences.", host.Logs.Warnings[1]);
     }
 
-    [Fact]
-    public void A_failed_save_is_logged_with_the_file_and_keeps_the_values()
+    [Theory]
+    [InlineData("data", "data", "{0} is a file, where a folder belongs")]
+    [InlineData("data", "data/deeper/still", "{0} is a file, where a folder belongs")]
+    [InlineData("data/prefs.json/", "data", "{1} is a folder, where the preferences file belongs")]
+    [InlineData("data/prefs.json.tmp/", "data", "{2} is a folder, where a save writes its temporary file")]
+    public void Something_in_the_way_is_named_at_the_start_and_by_a_failed_save_which_keeps_the_values(string obstacle, string dataDir, string reason)
     {
         using var host = new TestHost();
-        var blocker = Path.Combine(_folder, "not-a-folder");
-        File.WriteAllText(blocker, "");
-        var path = Path.Combine(blocker, "prefs.json");
+        var blocker = Path.Combine(_folder, obstacle.TrimEnd('/'));
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        if (obstacle.EndsWith('/'))
+            Directory.CreateDirectory(blocker);
+        else
+            File.WriteAllText(blocker, "the player's own file");
+        var path = Path.Combine(_folder, dataDir, "prefs.json");
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, reason, $"'{blocker}'", $"'{path}'", $"'{path}.tmp'");
         var store = Open(path);
         store.SetInt("coins", 3);
 
+        Assert.Equal(expected, store.CheckWritable());
         store.Save();
 
-        var error = Assert.Single(host.Logs.Errors);
-        Assert.StartsWith($"Could not save preferences to '{path}': ", error);
+        Assert.Equal($"Could not save preferences to '{path}': {expected}", Assert.Single(host.Logs.Errors));
+        Assert.Equal(expected, store.SaveError);
         Assert.Equal(3, store.GetInt("coins"));
+        if (!obstacle.EndsWith('/'))
+            Assert.Equal("the player's own file", File.ReadAllText(blocker));
+
+        // Once the way is clear the next save goes through.
+        if (obstacle.EndsWith('/'))
+            Directory.Delete(blocker);
+        else
+            File.Delete(blocker);
+        Assert.Null(store.CheckWritable());
+        store.Save();
+        Assert.Null(store.SaveError);
+        Assert.Equal(3, Open(path).GetInt("coins"));
     }
+
+    [UnprivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_is_named_as_lacking_permission()
+    {
+        using var host = new TestHost();
+        var folder = Path.Combine(_folder, "locked");
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var store = Open(Path.Combine(folder, "prefs.json"));
+            Assert.Equal($"no permission to write in '{folder}'", store.CheckWritable());
+            store.Save();
+            Assert.Equal($"no permission to write in '{folder}'", store.SaveError);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void Checking_a_writable_folder_leaves_it_as_it_was()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(PrefsPath, GoodFile);
+        var store = Open();
+        var missing = Open(Path.Combine(_folder, "new", "prefs.json"));
+
+        Assert.Null(store.CheckWritable());
+        Assert.Null(missing.CheckWritable());
+
+        Assert.Equal(GoodFile, File.ReadAllText(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFiles(_folder));
+        Assert.Empty(Directory.GetFiles(Path.Combine(_folder, "new")));
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_users_one(string dataDir) =>
+        Assert.Throws<ArgumentException>(() => FilePreferenceStore.DefaultPath(dataDir));
 
     [Fact]
     public void The_default_path_is_the_data_folder_when_given_else_the_users_data_folder()
@@ -253,7 +412,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/xdg/data");
             Assert.Equal("/xdg/data/zellshop/prefs.json", FilePreferenceStore.DefaultPath(null));
-            Assert.Equal("/xdg/data/zellshop/prefs.json", FilePreferenceStore.DefaultPath(""));
 
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             var fallback = Path.Combine(home, ".local", "share", "zellshop", "prefs.json");

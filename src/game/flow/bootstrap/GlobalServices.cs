@@ -5,7 +5,7 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellCommons.Runtime.SceneManagement.Bootstrapper;
 
 /// <summary>The services that live for the whole process, spawned once from the first scene.</summary>
-public sealed class GlobalServices : DataAsset
+public sealed class GlobalServices : DataAsset, IBuildListCheck
 {
     public SceneObject? core;
     public List<SceneObject> global = [];
@@ -39,6 +39,13 @@ public sealed class GlobalServices : DataAsset
         foreach (var template in global)
             Spawn(template);
         Core = Spawn(core);
+    }
+
+    /// <summary>Content whose first scene does not start the services fails to load: nothing would ever start.</summary>
+    public void CheckBuildList(BuildListCheck build)
+    {
+        if (build.SceneCount > 0 && !build.SceneHas<GlobalServicesLoader>(0))
+            build.Fail(0, $"scene 0 '{build.ScenePath(0)}' is the bootstrap scene, but it has no GlobalServicesLoader to start the services; the game would never start");
     }
 
     private static SceneObject Spawn(SceneObject template)

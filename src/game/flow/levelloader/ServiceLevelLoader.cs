@@ -1,4 +1,5 @@
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
@@ -10,7 +11,7 @@ namespace ZellCommons.Runtime.SceneManagement.LevelLoader;
 /// Maps level numbers onto the level scenes after the loader scene, wrapping around, and swaps the
 /// level scene through the loader scene.
 /// </summary>
-public sealed class ServiceLevelLoader : Component, ILevelLoader
+public sealed class ServiceLevelLoader : Component, ILevelLoader, IBuildListCheck
 {
     public static readonly ServiceContainer<ILevelLoader> Container = Locator.Single<ILevelLoader>();
 
@@ -39,6 +40,13 @@ public sealed class ServiceLevelLoader : Component, ILevelLoader
             await Unload();
         await LoadScene(sceneIndex);
         await Wait.RealMilliseconds(1000);
+    }
+
+    /// <summary>Content whose build list has no level scene after the loader scene fails to load.</summary>
+    public void CheckBuildList(BuildListCheck build)
+    {
+        if (loaderIndex < 0 || loaderIndex >= build.SceneCount - 1)
+            build.Fail($"loaderIndex {loaderIndex} needs the loader scene at index {loaderIndex} and at least one level scene after it; the build list has {build.SceneCount} scenes");
     }
 
     /// <summary>Replaces the current scene with the loader scene.</summary>

@@ -21,10 +21,11 @@ public sealed class Inventory : Component, IInventory
     // is handed out again instead of a new one.
     private string _composed = "";
 
+    /// <summary>Adds <paramref name="amount"/>, of either sign; the balance stops at the limits of an int instead of wrapping round.</summary>
     public void Receive(LootableDefinition type, int amount)
     {
         var balance = Balance(type);
-        balance.Value += amount;
+        balance.Value = int.CreateSaturating((long)balance.Value + amount);
     }
 
     public int GetAmount(LootableDefinition type) => Balance(type).Value;
@@ -52,10 +53,11 @@ public sealed class Inventory : Component, IInventory
         return true;
     }
 
-    // Entries of one currency are added up, so a price listed in two parts can never overdraw it.
-    private static int SumOf(IReadOnlyList<LootEntry> cost, LootableDefinition type)
+    // Entries of one currency are added up, so a price listed in two parts can never overdraw it;
+    // as a long, so that two large parts cannot wrap round to a small price.
+    private static long SumOf(IReadOnlyList<LootEntry> cost, LootableDefinition type)
     {
-        var sum = 0;
+        var sum = 0L;
         for (var i = 0; i < cost.Count; i++)
         {
             if (cost[i].type == type)
@@ -72,7 +74,7 @@ public sealed class Inventory : Component, IInventory
         for (var i = 0; i < cost.Count; i++)
         {
             var balance = Balance(cost[i].type!);
-            balance.Value -= cost[i].amount;
+            balance.Value = int.CreateSaturating((long)balance.Value - cost[i].amount);
         }
 
         return true;

@@ -44,6 +44,25 @@ public sealed class ServiceGameCoreTests
         Assert.Equal(["bootstrap", "level0", "loader1", "level1"], game.Loads);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_level_stops_at_the_stored_ints_limit_instead_of_wrapping_negative(int stored, int next)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level", stored);
+        using var host = new TestHost(store);
+        var game = new LevelCycleFixture(host, levelScenes: 3);
+        game.Start();
+        game.RunUntilPlaying();
+
+        game.Core.FinishLevel();
+        game.RunUntilPlaying();
+
+        Assert.Equal(next, game.Core.Level.Value);
+        Assert.Equal(next, store.GetInt("Level"));
+    }
+
     [Fact]
     public void Finishing_outside_play_is_ignored_and_two_finishes_in_a_row_raise_the_level_once()
     {

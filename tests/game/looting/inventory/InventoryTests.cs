@@ -54,9 +54,30 @@ public sealed class InventoryTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(int.MaxValue, int.MinValue, -1)]
+    [InlineData(100, -500, -400)] // no sign check: a negative amount lowers the balance, below zero too
+    public void Receiving_stops_at_the_limits_of_the_stored_int_instead_of_wrapping(int stored, int amount, int expected)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("__inventory_money", stored);
+        using var host = new TestHost(store);
+        var inventory = new SceneObject("inventory").AddComponent<ZellCommons.Runtime.Looting.Inventory.Inventory>();
+
+        inventory.Receive(_money, amount);
+
+        Assert.Equal(expected, inventory.GetAmount(_money));
+        Assert.Equal(expected, store.GetInt("__inventory_money"));
+    }
+
+    [Theory]
     [InlineData(100, 30, 50, true, 20)]
     [InlineData(100, 60, 50, false, 100)]
     [InlineData(40, 40, 0, true, 0)]
+    [InlineData(0, int.MaxValue, 2, false, 0)]                     // the parts' sum would wrap round to a negative price
+    [InlineData(int.MaxValue, -10, 0, true, int.MaxValue)]          // a negative price pays out, up to the limit
     public void Paying_is_all_or_nothing_and_entries_of_one_currency_are_added_up(int balance, int first, int second, bool paid, int left)
     {
         using var host = new TestHost();

@@ -7,7 +7,8 @@ public sealed class SGameLevelWin : SGameAbstract
 {
     public override void Enter()
     {
-        Context.Level.Value = Context.Level.Value + 1;
+        // The stored level is an int: at its limit the last level is played again rather than level -2147483648.
+        Context.Level.Value = int.CreateSaturating((long)Context.Level.Value + 1);
         Prefs.Save();
         ChangeState<SGameLevelLoad>();
     }

@@ -1,32 +1,15 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Content;
 
-/// <summary>The fields content may set on a type: public, instance, writable; looked up once per type.</summary>
-internal static class AuthoredFields
+/// <summary>The hint in an "unknown field" error: an authored field with nearly the same name.</summary>
+internal static class FieldHint
 {
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _cache = new();
-
-    public static Dictionary<string, FieldInfo> Of(Type type) => _cache.GetOrAdd(type, static t =>
-    {
-        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
-        foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            // GetFields lists a hiding field before the one it hides: the most derived wins.
-            if (!field.IsInitOnly && !field.IsLiteral)
-                fields.TryAdd(field.Name, field);
-        }
-
-        return fields;
-    });
-
-    /// <summary>A field with nearly the same name, for the hint in an "unknown field" error.</summary>
     public static string? Suggest(Type type, string name)
     {
         string? best = null;
         var bestDistance = int.MaxValue;
-        foreach (var candidate in Of(type).Keys)
+        foreach (var candidate in FieldCopier.AuthoredFields(type).Keys)
         {
             var distance = string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase) ? 0 : Distance(candidate, name);
             if (distance < bestDistance || (distance == bestDistance && string.CompareOrdinal(candidate, best) < 0))

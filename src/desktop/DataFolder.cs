@@ -1,0 +1,108 @@
+using ZellShop.Desktop.Windowing;
+using ZellShop.Platform.Preferences;
+
+namespace ZellShop.Desktop;
+
+/// <summary>
+/// The folder one game keeps its preferences and analytics in, held by that game while it runs.
+/// A second game on the same folder does not start, and a folder that cannot be written is
+/// reported at the start rather than by the save at the end of an evening's play.
+/// </summary>
+internal sealed class DataFolder : IDisposable
+{
+    /// <summary>The exit code of a game that does not start because another one holds its folder.</summary>
+    public const int InUseExitCode = 1;
+
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    private readonly DataFolderLock? _lock;
+
+    // Why nothing the game does will be kept, for the error output and the window; null when saves can succeed.
+    private readonly string? _warning;
+
+    // Why the game must not start, one line without the program's name; null when it may.
+    private readonly string? _refusal;
+    private readonly int _refusalExitCode;
+
+    private DataFolder(string? path, IPreferenceStore preferences, DataFolderLock? held = null, string? warning = null, string? refusal = null, int refusalExitCode = 0)
+    {
+        Path = path;
+        Preferences = preferences;
+        _lock = held;
+        _warning = warning;
+        _refusal = refusal;
+        _refusalExitCode = refusalExitCode;
+    }
+
+    /// <summary>The folder; null when the game must not start.</summary>
+    public string? Path { get; }
+
+    /// <summary>The folder's store; an empty in-memory one, never saved anywhere, when the game must not start.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    public bool LastSaveFailed => Preferences is FilePreferenceStore { SaveError: not null };
+
+    /// <summary>
+    /// Finds the folder (<paramref name="dataDirectory"/>, else the user's data folder), takes it for
+    /// this game and opens its preferences. A given <paramref name="preferences"/> store (tests) is
+    /// used as it is: the folder is neither taken nor checked.
+    /// </summary>
+    public static DataFolder Open(string? dataDirectory, IPreferenceStore? preferences = null)
+    {
+        // An empty --data-dir is a script's unset variable, not a wish for the real profile.
+        if (dataDirectory is not null && string.IsNullOrWhiteSpace(dataDirectory))
+            return Refuse(CommandLineOptions.UsageError, "--data-dir needs a folder, got an empty path");
+
+        var preferencesPath = FilePreferenceStore.DefaultPath(dataDirectory);
+        var folder = System.IO.Path.GetDirectoryName(preferencesPath)!;
+        if (preferences is not null)
+            return new DataFolder(folder, preferences);
+
+        DataFolderLock? held = null;
+        string? lockProblem = null;
+        try
+        {
+            held = DataFolderLock.TryTake(folder, out var holder);
+            if (held is null)
+            {
+                return Refuse(InUseExitCode,
+                    $"the data folder '{folder}' is in use by another running game (process {holder}); close that game, or give this one another folder with --data-dir");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lockProblem = e.Message;
+        }
+
+        var store = new FilePreferenceStore(preferencesPath);
+        var warning = store.CheckWritable() is { } problem
+            ? $"the data folder '{folder}' cannot be written: {problem}. The game plays on, but nothing of this run will be kept."
+            : lockProblem is null
+                ? null
+                : $"the data folder '{folder}' could not be locked against a second game: {lockProblem}";
+        return new DataFolder(folder, store, held, warning);
+    }
+
+    /// <summary>Writes the refusal to <paramref name="error"/>; returns the exit code, or null when the game may start.</summary>
+    public int? ReportRefusal(TextWriter error)
+    {
+        if (_refusal is null)
+            return null;
+        error.WriteLine($"zellshop: {_refusal}");
+        return _refusalExitCode;
+    }
+
+    /// <summary>Writes the warning to <paramref name="error"/> and shows it in the window, if there is one.</summary>
+    public void ReportWarning(TextWriter error, NoticeBanner? window)
+    {
+        if (_warning is null)
+            return;
+        error.WriteLine($"zellshop: warning: {_warning}");
+        window?.Show(_warning);
+    }
+
+    public void Dispose() => _lock?.Dispose();
+
+    private static DataFolder Refuse(int exitCode, string refusal) =>
+        new(null, new MemoryPreferenceStore(), refusal: refusal, refusalExitCode: exitCode);
+}
