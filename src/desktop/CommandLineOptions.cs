@@ -28,6 +28,12 @@ public sealed class CommandLineOptions
     /// <summary>Debug-console lines to run, in order, once the level plays.</summary>
     public IReadOnlyList<string> RunCommands { get; init; } = [];
 
+    /// <summary>The file to write every frame's input and time step to; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The record file to play instead of the devices; it brings its own seed and --run lines.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>
     /// Reads the arguments. False when the program should stop with <paramref name="exitCode"/>: after
     /// help or the version (0, written to <paramref name="output"/>) or after a bad option (2, one line
@@ -76,6 +82,17 @@ public sealed class CommandLineOptions
             HelpName = "N",
         };
 
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -85,6 +102,8 @@ public sealed class CommandLineOptions
         root.Options.Add(run);
         root.Options.Add(stats);
         root.Options.Add(seed);
+        root.Options.Add(record);
+        root.Options.Add(replay);
 
         options = null;
         var result = root.Parse(args);
@@ -107,6 +126,12 @@ public sealed class CommandLineOptions
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail(error, $"--screenshot saves PNG files: give a name ending in .png, not '{shot}'", out exitCode);
 
+        var replayPath = result.GetValue(replay);
+        if (replayPath is not null && result.GetValue(record) is not null)
+            return Fail(error, "--record and --replay do not go together: a replay plays a recording as it is", out exitCode);
+        if (replayPath is not null && (result.GetValue(seed) is not null || result.GetValue(run) is { Length: > 0 }))
+            return Fail(error, "--replay plays the recorded seed and --run lines: leave out --seed and --run", out exitCode);
+
         options = new CommandLineOptions
         {
             Headless = result.GetValue(headless),
@@ -117,6 +142,8 @@ public sealed class CommandLineOptions
             RunCommands = result.GetValue(run) ?? [],
             Stats = result.GetValue(stats),
             Seed = result.GetValue(seed),
+            RecordPath = result.GetValue(record),
+            ReplayPath = replayPath,
         };
         exitCode = 0;
         return true;

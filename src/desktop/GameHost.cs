@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Hosting;
+using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
@@ -23,7 +24,7 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter _error;
     private readonly Stopwatch _realTime = new();
     private readonly RunStatistics _statistics;
-    private readonly ScriptedCommands _commands;
+    private ScriptedCommands _commands;
     private readonly RunLoop _loop;
     private readonly DataFolder _dataFolder;
     private IFrameDriver? _driver;
@@ -46,8 +47,8 @@ public sealed class GameHost : IDisposable
 
     public string ContentDirectory { get; }
 
-    /// <summary>The seed of the world's random generator: --seed, or one drawn from the clock.</summary>
-    public int Seed { get; }
+    /// <summary>The seed of the world's random generator: --seed, a replay's, or one drawn from the clock.</summary>
+    public int Seed { get; private set; }
 
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount => _loop.FrameCount;
@@ -81,10 +82,19 @@ public sealed class GameHost : IDisposable
         _realTime.Restart();
         if (_dataFolder.ReportRefusal(_error) is { } refused)
             return refused;
+        ReplayFile? replay = null;
+        if (_options.ReplayPath is { } replayPath && (replay = OpenReplay(replayPath)) is null)
+            return 1;
+
+        // What the recording says the game is, worked out while the window opens.
+        var taped = replay is not null || _options.RecordPath is not null;
+        var contentIdentity = taped ? Task.Run(() => RunIdentity.Content(ContentDirectory)) : null;
+        var preferencesIdentity = taped ? RunIdentity.Preferences(World.Preferences) : null;
         var content = new ContentStart(ContentDirectory);
         _driver = _options.Headless ? new FixedSteps() : OpenWindow();
-        if (_driver is null)
+        if (_driver is null || (taped && !Tape(replay, contentIdentity!.Result, preferencesIdentity!)))
         {
+            replay?.Dispose();
             content.Abandon();
             return 1;
         }
@@ -103,6 +113,12 @@ public sealed class GameHost : IDisposable
 
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);
         var exitCode = ReportScreenshot() ? 0 : 1;
+        if (_driver is ReplayDriver { Error: { } broken })
+        {
+            _error.WriteLine($"zellshop: {broken}; the replay stopped there");
+            exitCode = 1;
+        }
+
         World.Preferences.Save();
         if (_dataFolder.LastSaveFailed)
             exitCode = 1;
@@ -146,6 +162,62 @@ public sealed class GameHost : IDisposable
             _error.WriteLine($"zellshop: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Reads a replay's header and takes its seed and --run lines; null after telling why it cannot be read.</summary>
+    private ReplayFile? OpenReplay(string path)
+    {
+        try
+        {
+            var replay = ReplayFile.Open(path);
+            Seed = replay.Header.Seed;
+            World.Random.Seed(Seed);
+            _commands = new ScriptedCommands(World.Console, replay.Header.RunCommands, _output);
+            return replay;
+        }
+        catch (RecordFileException e)
+        {
+            _error.WriteLine($"zellshop: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Puts the recording or the replay between the driver and the world. A replay of another game
+    /// (another build, content folder or saved preferences) is refused; false after telling why.
+    /// </summary>
+    private bool Tape(ReplayFile? replay, string content, string preferences)
+    {
+        if (replay is not null)
+        {
+            var differences = replay.Header.Differences(RunIdentity.Build, content, preferences);
+            foreach (var difference in differences)
+                _error.WriteLine($"zellshop: {replay.Path}: {difference}");
+            if (differences.Count > 0)
+            {
+                _error.WriteLine($"zellshop: the replay of {replay.Path} would play a different game here, so it does not start");
+                return false;
+            }
+
+            _driver = new ReplayDriver(_driver!, replay);
+            return true;
+        }
+
+        var path = _options.RecordPath!;
+        StreamWriter file;
+        try
+        {
+            file = new StreamWriter(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"zellshop: cannot write the record file '{path}': {e.Message}");
+            return false;
+        }
+
+        new RecordHeader(Seed, RunIdentity.Build, content, preferences, _options.RunCommands).Write(file);
+        _driver = new RecordingDriver(_driver!, file);
+        return true;
     }
 
     private void AfterStep()

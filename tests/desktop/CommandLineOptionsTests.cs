@@ -22,7 +22,7 @@ public class CommandLineOptionsTests
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level", "--seed", "-42"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--seed", "-42", "--record", "/tmp/run.record"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
@@ -30,6 +30,8 @@ public class CommandLineOptionsTests
         Assert.Equal("/tmp/c", options.ContentDirectory);
         Assert.Equal(["cheat.money 500", "cheat.level"], options.RunCommands);
         Assert.Equal(-42, options.Seed);
+        Assert.Equal("/tmp/run.record", options.RecordPath);
+        Assert.Null(options.ReplayPath);
     }
 
     [Fact]
@@ -47,6 +49,9 @@ public class CommandLineOptionsTests
     [InlineData("--frames", "--frames")]
     [InlineData("--speed 2", "--speed")]
     [InlineData("--seed x", "--seed")]
+    [InlineData("--record a --replay b", "--record and --replay do not go together")]
+    [InlineData("--replay b --seed 3", "--replay plays the recorded seed and --run lines: leave out --seed and --run")]
+    [InlineData("--replay b --run help", "--replay plays the recorded seed and --run lines")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     public void A_bad_option_stops_with_one_line_and_exit_code_2(string line, string expected)
@@ -76,7 +81,7 @@ public class CommandLineOptionsTests
 
         Assert.False(ok);
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run", "--seed" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run", "--seed", "--record", "--replay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }
