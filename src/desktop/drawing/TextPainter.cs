@@ -16,12 +16,16 @@ internal sealed unsafe class TextPainter : IDisposable
     public const float LineSpacing = 1.2f;
 
     private readonly Font _regular;
-    private readonly Font _bold;
     private readonly bool _ownsFonts;
 
     // Glyph index by codepoint for the basic plane, so measuring costs no search through the glyphs.
     private readonly ushort[] _regularGlyphs;
-    private readonly ushort[] _boldGlyphs;
+    private Font _bold;
+    private ushort[] _boldGlyphs;
+
+    // Labels are never bold, only the console's prompt and the host's own screens: the bold font
+    // goes to the graphics card when first drawn, not before the first frame.
+    private FontRaster? _boldToUpload;
 
     /// <summary>Makes the painter's fonts from rasters made by <see cref="Rasterise"/>; on the window's thread.</summary>
     public TextPainter((FontRaster? Regular, FontRaster? Bold) fonts)
@@ -29,7 +33,7 @@ internal sealed unsafe class TextPainter : IDisposable
         if (fonts.Regular is { } regular)
         {
             _regular = regular.Upload();
-            _bold = fonts.Bold is { } bold ? bold.Upload() : _regular;
+            _boldToUpload = fonts.Bold;
             _ownsFonts = true;
         }
         else
@@ -37,11 +41,11 @@ internal sealed unsafe class TextPainter : IDisposable
             // Without the shipped font the game still shows its text, in Raylib's small built-in one.
             fonts.Bold?.Dispose();
             _regular = Raylib.GetFontDefault();
-            _bold = _regular;
         }
 
         _regularGlyphs = IndexGlyphs(_regular);
-        _boldGlyphs = _bold.Texture.Id == _regular.Texture.Id ? _regularGlyphs : IndexGlyphs(_bold);
+        _bold = _regular;
+        _boldGlyphs = _regularGlyphs;
     }
 
     /// <summary>
@@ -61,8 +65,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>The width of the widest line of <paramref name="text"/>.</summary>
     public float Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
-        var font = bold ? _bold : _regular;
-        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var (font, glyphs) = Face(bold);
         var scale = size / font.BaseSize;
         float widest = 0f, width = 0f;
         var rest = text;
@@ -93,8 +96,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Draws one line from its top-left corner and returns where the next glyph would start.</summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
-        var font = bold ? _bold : _regular;
-        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var (font, glyphs) = Face(bold);
         var scale = size / font.BaseSize;
         var x = topLeft.X;
         var rest = text;
@@ -169,11 +171,26 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
+        _boldToUpload?.Dispose();
         if (!_ownsFonts)
             return;
         Raylib.UnloadFont(_regular);
         if (_bold.Texture.Id != _regular.Texture.Id)
             Raylib.UnloadFont(_bold);
+    }
+
+    private (Font Font, ushort[] Glyphs) Face(bool bold)
+    {
+        if (!bold)
+            return (_regular, _regularGlyphs);
+        if (_boldToUpload is { } raster)
+        {
+            _boldToUpload = null;
+            _bold = raster.Upload();
+            _boldGlyphs = IndexGlyphs(_bold);
+        }
+
+        return (_bold, _boldGlyphs);
     }
 
     private static float Advance(Font font, ushort[] glyphs, int codepoint)
