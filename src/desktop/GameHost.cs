@@ -82,19 +82,24 @@ public sealed class GameHost : IDisposable
         _realTime.Restart();
         if (_dataFolder.ReportRefusal(_error) is { } refused)
             return refused;
-        ReplayFile? replay = null;
-        if (_options.ReplayPath is { } replayPath && (replay = OpenReplay(replayPath)) is null)
+        if (!RunTape.TryOpen(_options, _error, out var tape))
             return 1;
+        // A replay the run never starts is closed here; a started one belongs to its driver.
+        using var unstarted = tape;
+        if (tape?.Replayed is { } recorded)
+        {
+            Seed = recorded.Seed;
+            World.Random.Seed(Seed);
+            _commands = new ScriptedCommands(World.Console, recorded.RunCommands, _output);
+        }
 
-        // What the recording says the game is, worked out while the window opens.
-        var taped = replay is not null || _options.RecordPath is not null;
-        var contentIdentity = taped ? Task.Run(() => RunIdentity.Content(ContentDirectory)) : null;
-        var preferencesIdentity = taped ? RunIdentity.Preferences(World.Preferences) : null;
+        tape?.Identify(ContentDirectory, World.Preferences);
         var content = new ContentStart(ContentDirectory);
         _driver = _options.Headless ? new FixedSteps() : OpenWindow();
-        if (_driver is null || (taped && !Tape(replay, contentIdentity!.Result, preferencesIdentity!)))
+        if (_driver is not null && tape is not null)
+            _driver = tape.Wrap(_driver, Seed, _options.RunCommands, _error);
+        if (_driver is null)
         {
-            replay?.Dispose();
             content.Abandon();
             return 1;
         }
@@ -162,62 +167,6 @@ public sealed class GameHost : IDisposable
             _error.WriteLine($"zellshop: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>Reads a replay's header and takes its seed and --run lines; null after telling why it cannot be read.</summary>
-    private ReplayFile? OpenReplay(string path)
-    {
-        try
-        {
-            var replay = ReplayFile.Open(path);
-            Seed = replay.Header.Seed;
-            World.Random.Seed(Seed);
-            _commands = new ScriptedCommands(World.Console, replay.Header.RunCommands, _output);
-            return replay;
-        }
-        catch (RecordFileException e)
-        {
-            _error.WriteLine($"zellshop: {e.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Puts the recording or the replay between the driver and the world. A replay of another game
-    /// (another build, content folder or saved preferences) is refused; false after telling why.
-    /// </summary>
-    private bool Tape(ReplayFile? replay, string content, string preferences)
-    {
-        if (replay is not null)
-        {
-            var differences = replay.Header.Differences(RunIdentity.Build, content, preferences);
-            foreach (var difference in differences)
-                _error.WriteLine($"zellshop: {replay.Path}: {difference}");
-            if (differences.Count > 0)
-            {
-                _error.WriteLine($"zellshop: the replay of {replay.Path} would play a different game here, so it does not start");
-                return false;
-            }
-
-            _driver = new ReplayDriver(_driver!, replay);
-            return true;
-        }
-
-        var path = _options.RecordPath!;
-        StreamWriter file;
-        try
-        {
-            file = new StreamWriter(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _error.WriteLine($"zellshop: cannot write the record file '{path}': {e.Message}");
-            return false;
-        }
-
-        new RecordHeader(Seed, RunIdentity.Build, content, preferences, _options.RunCommands).Write(file);
-        _driver = new RecordingDriver(_driver!, file);
-        return true;
     }
 
     private void AfterStep()

@@ -66,9 +66,9 @@ public class GameHostTests : IDisposable
             Assert.Equal(new Rng(99).NextUInt(), seeded.World.Random.NextUInt());
         }
 
-        using var first = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir });
-        var firstSeed = first.Seed;
-        first.Dispose();
+        int firstSeed;
+        using (var first = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir }))
+            firstSeed = first.Seed;
         using var second = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir });
         Assert.NotEqual(firstSeed, second.Seed);
     }

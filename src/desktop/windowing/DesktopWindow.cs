@@ -96,8 +96,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         _input.Read(world.Input.Device, height);
         if (_input.WasPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        // The console takes an Esc typed while it is open.
-        var escape = !world.Console.Prompt.IsOpen && _input.WasPressed(KeyboardKey.Escape);
+        var escape = PauseControl.EscapePauses(world.Input.Device, world.Console.Prompt.IsOpen);
         var wasPaused = _pause.IsPaused;
         if (_pause.Update(escape, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsWindowFocused()))
             Log.Info(_pause.IsPaused ? $"paused at frame {world.Clock.FrameCount}" : $"resumed at frame {world.Clock.FrameCount}");

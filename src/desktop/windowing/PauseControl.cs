@@ -1,3 +1,5 @@
+using ZellShop.Platform.Input;
+
 namespace ZellShop.Desktop.Windowing;
 
 /// <summary>
@@ -25,5 +27,27 @@ internal sealed class PauseControl
         else
             IsPaused = escape || lostFocus;
         return IsPaused != was;
+    }
+
+    /// <summary>
+    /// Whether an Esc of the frame is the player's and not the console's: the console closes on an
+    /// Esc typed while it is open. The presses are walked in order as the console will take them,
+    /// so a backquote that closes it and an Esc right after, in one frame, still pause.
+    /// </summary>
+    internal static bool EscapePauses(DeviceState device, bool consoleOpen)
+    {
+        foreach (var deviceEvent in device.Events)
+        {
+            if (deviceEvent.Kind != DeviceEventKind.Press)
+                continue;
+            if (deviceEvent.Key == Key.Backquote)
+                consoleOpen = !consoleOpen;
+            else if (deviceEvent.Key == Key.Escape && !consoleOpen)
+                return true;
+            else if (deviceEvent.Key == Key.Escape)
+                consoleOpen = false;
+        }
+
+        return false;
     }
 }

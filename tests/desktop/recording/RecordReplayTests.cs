@@ -142,6 +142,21 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal("", _output.ToString());
     }
 
+    [Theory]
+    [InlineData("--record", "zellshop: cannot write the record file '{0}': ")]
+    [InlineData("--replay", "zellshop: {0}: cannot be read: ")]
+    public void A_record_file_that_cannot_be_written_or_read_stops_the_start(string option, string expected)
+    {
+        // A folder stands where the file should be.
+        var path = Path.Combine(_folder.Path, "taken");
+        Directory.CreateDirectory(path);
+
+        Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", Data("data"), option, path));
+
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, path), Assert.Single(Lines(_error)), StringComparison.Ordinal);
+        Assert.Equal("", _output.ToString());
+    }
+
     [Fact]
     public void A_replay_plays_the_recorded_seed()
     {

@@ -1,4 +1,5 @@
 using ZellShop.Desktop.Windowing;
+using ZellShop.Platform.Input;
 
 namespace ZellShop.Desktop.Tests.Windowing;
 
@@ -32,5 +33,23 @@ public class PauseControlTests
         }
 
         Assert.Equal(expected, string.Join(' ', seen));
+    }
+
+    // The frame's presses in order (` = backquote, E = Esc, W = a game key) and whether the console was open before them.
+    [Theory]
+    [InlineData("E", false, true)]
+    [InlineData("E", true, false)] // the console takes it and closes
+    [InlineData("`E", true, true)] // closed by the backquote first
+    [InlineData("`E", false, false)] // opened by the backquote first
+    [InlineData("EE", true, true)] // the first closes the console, the second is the player's
+    [InlineData("W", false, false)]
+    public void An_esc_pauses_only_when_the_console_does_not_take_it(string presses, bool consoleOpen, bool pauses)
+    {
+        var device = new DeviceState();
+        foreach (var press in presses)
+            device.Add(DeviceEvent.Press(press switch { '`' => Key.Backquote, 'E' => Key.Escape, _ => Key.W }));
+        device.Add(DeviceEvent.Typed(new System.Text.Rune('x')));
+
+        Assert.Equal(pauses, PauseControl.EscapePauses(device, consoleOpen));
     }
 }
