@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace ZellShop.Desktop;
 
@@ -50,25 +52,14 @@ public sealed class CommandLineOptions
         {
             Description = "Stop after this many frames.",
             HelpName = "N",
+            CustomParser = static result => WholeNumber(result, minimum: 1, "a positive number of frames"),
         };
-        var screenshot = new Option<string?>("--screenshot")
-        {
-            Description = "Save the last frame as a PNG file (needs a window).",
-            HelpName = "FILE",
-        };
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder of the saved preferences (prefs.json); by default the user's data folder.",
-            HelpName = "DIR",
-        };
-        var content = new Option<string?>("--content")
-        {
-            Description = "Content folder to play; by default the one shipped beside the program.",
-            HelpName = "DIR",
-        };
+        var screenshot = PathOption("--screenshot", "FILE", "Save the last frame as a PNG file (needs a window).");
+        var dataDir = PathOption("--data-dir", "DIR", "Folder of the saved preferences (prefs.json); by default the user's data folder.");
+        var content = PathOption("--content", "DIR", "Content folder to play; by default the one shipped beside the program.");
         var run = new Option<string[]>("--run")
         {
-            Description = "Run a debug-console command once the level plays; may be given more than once.",
+            Description = "Run a debug-console command once the level plays; may be given more than once (one that finishes the level leaves the next for the next level).",
             HelpName = "COMMAND",
         };
 
@@ -82,16 +73,8 @@ public sealed class CommandLineOptions
             HelpName = "N",
         };
 
-        var record = new Option<string?>("--record")
-        {
-            Description = "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).",
-            HelpName = "FILE",
-        };
-        var replay = new Option<string?>("--replay")
-        {
-            Description = "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.",
-            HelpName = "FILE",
-        };
+        var record = PathOption("--record", "FILE", "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).");
+        var replay = PathOption("--replay", "FILE", "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.");
 
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
         root.Options.Add(headless);
@@ -106,9 +89,13 @@ public sealed class CommandLineOptions
         root.Options.Add(replay);
 
         options = null;
-        var result = root.Parse(args);
+        // Each option stands on its own: "-hv" is a mistake to report, not "-h -v"; and "@name" is an
+        // argument, never a file of more arguments to read.
+        var result = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        if (result.UnmatchedTokens.Count > 0)
+            return Fail(error, Unmatched(root, result.UnmatchedTokens[0]), out exitCode);
         if (result.Errors.Count > 0)
-            return Fail(error, result.Errors[0].Message, out exitCode);
+            return Fail(error, Describe(result.Errors[0]), out exitCode);
 
         if (result.Action is not null)
         {
@@ -116,9 +103,6 @@ public sealed class CommandLineOptions
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return false;
         }
-
-        if (result.GetValue(frames) is { } count and <= 0)
-            return Fail(error, $"--frames needs a positive number of frames, got '{count}'", out exitCode);
 
         var shot = result.GetValue(screenshot);
         if (shot is not null && result.GetValue(headless))
@@ -147,6 +131,61 @@ public sealed class CommandLineOptions
         };
         exitCode = 0;
         return true;
+    }
+
+    /// <summary>An option naming a file or folder: an empty name is a mistake, never "the current folder".</summary>
+    private static Option<string?> PathOption(string name, string helpName, string description)
+    {
+        var option = new Option<string?>(name) { Description = description, HelpName = helpName };
+        var what = helpName == "DIR" ? "a folder" : "a file name";
+        option.Validators.Add(result =>
+        {
+            for (var i = 0; i < result.Tokens.Count; i++)
+            {
+                if (string.IsNullOrWhiteSpace(result.Tokens[i].Value))
+                    result.AddError($"{name} needs {what}, got an empty path");
+            }
+        });
+        return option;
+    }
+
+    /// <summary>Parses a whole number of at least <paramref name="minimum"/>, with an error that says what was expected.</summary>
+    private static int? WholeNumber(ArgumentResult result, int minimum, string expected)
+    {
+        var name = result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+        if (result.Tokens.Count == 0)
+            return null; // reported as a missing value
+
+        var text = result.Tokens[^1].Value;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            result.AddError($"{name} needs a whole number, got '{text}'");
+        else if (number < minimum)
+            result.AddError($"{name} needs {expected}, got '{text}'");
+        else if (number > int.MaxValue)
+            result.AddError($"{name} needs a whole number up to {int.MaxValue}, got '{text}'");
+        else
+            return (int)number;
+        return null;
+    }
+
+    private static string Describe(ParseError parseError) =>
+        // The library's own words for a missing value name no example of what to give.
+        parseError.SymbolResult is OptionResult { Tokens.Count: 0, Option: var option } && option.HelpName is { } value
+            ? $"{option.Name} needs a value, as in '{option.Name} {value}'"
+            : parseError.Message;
+
+    private static string Unmatched(RootCommand root, string token)
+    {
+        if (!token.StartsWith('-'))
+            return $"unexpected argument '{token}' (--help lists the options)";
+        // "-headless" is the usual slip for "--headless"; "-hv" a bundle of short options, which we have none of.
+        foreach (var option in root.Options)
+        {
+            if (option.Name == "-" + token)
+                return $"unknown option '{token}': did you mean '{option.Name}'?";
+        }
+
+        return $"unknown option '{token}' (--help lists the options)";
     }
 
     private static bool Fail(TextWriter error, string message, out int exitCode)

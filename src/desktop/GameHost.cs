@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Hosting;
@@ -27,6 +26,7 @@ public sealed class GameHost : IDisposable
     private ScriptedCommands _commands;
     private readonly RunLoop _loop;
     private readonly DataFolder _dataFolder;
+    private readonly CancellationTokenSource _stop = new();
     private IFrameDriver? _driver;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
@@ -40,7 +40,7 @@ public sealed class GameHost : IDisposable
         World = DesktopWorld.Compose(_dataFolder, Seed);
         _statistics = new RunStatistics(options.Frames);
         _commands = new ScriptedCommands(World.Console, options.RunCommands, output);
-        _loop = new RunLoop(World, _statistics, AfterStep);
+        _loop = new RunLoop(World, _statistics, AfterStep, _stop.Token);
     }
 
     public World World { get; }
@@ -56,22 +56,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Whether the level plays, as the game core says; the --run commands wait for it.</summary>
     public Func<bool> IsPlaying { get; set; } = static () => Locator.Resolve<IGameCore>()?.IsPlaying.Value == true;
 
-    /// <summary>The content error that stopped the start, as shown to the player; null when the content loaded.</summary>
-    public string? ContentError { get; private set; }
+    /// <summary>The content errors that stopped the start, one line each; null when the content loaded.</summary>
+    public IReadOnlyList<string>? ContentErrors { get; private set; }
 
     /// <summary>The loaded content folder, once <see cref="Run"/> has loaded it.</summary>
     public ContentLibrary? Content { get; private set; }
 
     public double RealSeconds => _realTime.Elapsed.TotalSeconds;
 
-    /// <summary>Ends the loop before the next frame; safe to call from any thread.</summary>
-    public void RequestStop() => _loop.RequestStop();
-
-    internal void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        RequestStop();
-    }
+    /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
+    public void RequestStop() => _stop.Cancel();
 
     /// <summary>
     /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
@@ -106,12 +100,12 @@ public sealed class GameHost : IDisposable
 
         _dataFolder.ReportWarning(_error, (_driver as DesktopWindow)?.Notice);
 
-        ContentError = content.Finish(World, out var library);
+        ContentErrors = content.Finish(World, _stop.Token, out var library);
         Content = library;
-        if (ContentError is not null)
+        if (ContentErrors is not null)
         {
-            _error.WriteLine(ContentError);
-            _loop.ShowMessage(_driver, ContentError, _options.Frames, _options.ScreenshotPath);
+            _error.WriteLine(ContentStart.Describe(ContentErrors));
+            _loop.ShowMessages(_driver, ContentErrors, _options.Frames, _options.ScreenshotPath);
             ReportScreenshot();
             return 1;
         }
@@ -128,11 +122,8 @@ public sealed class GameHost : IDisposable
         if (_dataFolder.LastSaveFailed)
             exitCode = 1;
         _realTime.Stop();
-        if (_commands.NeverRan() is { } neverRan)
-        {
-            _error.WriteLine(neverRan);
+        if (!_commands.Report(_error))
             exitCode = 1;
-        }
 
         _output.WriteLine(Summary());
         if (_options.Stats)
@@ -144,9 +135,13 @@ public sealed class GameHost : IDisposable
         return exitCode;
     }
 
-    /// <summary>One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>; the level is the game core's.</summary>
+    /// <summary>
+    /// One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>. The level is the game
+    /// core's as the player reads it in the title (its number plus one), the scene the file it wraps
+    /// around to.
+    /// </summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={FrameCount} level={Locator.Resolve<IGameCore>()?.Level.Value ?? 0} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
+        $"frames={FrameCount} level={(Locator.Resolve<IGameCore>()?.Level.Value ?? 0) + 1} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
 
     public void Dispose()
     {
@@ -154,13 +149,16 @@ public sealed class GameHost : IDisposable
         _driver = null;
         _dataFolder.Dispose();
         World.ClearCurrent();
+        _stop.Dispose();
     }
 
     private DesktopWindow? OpenWindow()
     {
         try
         {
-            return new DesktopWindow(ContentDirectory);
+            var window = new DesktopWindow(ContentDirectory);
+            DisplayConnection.WhenLost(OnDisplayLost);
+            return window;
         }
         catch (InvalidOperationException e)
         {
@@ -169,13 +167,20 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    private void OnDisplayLost()
+    {
+        World.Preferences.Save();
+        _error.WriteLine("zellshop: lost the connection to the display; the preferences are saved");
+        _output.WriteLine(Summary());
+    }
+
     private void AfterStep()
     {
         if (!IsPlaying())
             return;
         _statistics.LevelPlays();
         if (_commands.Waiting)
-            _commands.Run(World.Console.Prompt.Show);
+            _commands.Run(IsPlaying, World.Console.Prompt.Show);
     }
 
     private bool ReportScreenshot()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ZellShop.Desktop.Hosting;
 
 namespace ZellShop.Desktop;
@@ -11,16 +10,25 @@ public static class Program
         return Run(args, Console.Out, Console.Error);
     }
 
-    /// <summary>One run of the game with the given arguments; returns the process exit code.</summary>
+    /// <summary>
+    /// One run of the game with the given arguments; returns the process exit code: 0 after a normal
+    /// end, 1 when the game cannot go on, 2 after a usage error, 128 + the signal's number after a stop
+    /// by a signal (the preferences are saved first).
+    /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out var options, out var exitCode))
             return exitCode;
 
+        // Caught from before the host starts, so a stop while it loads is not the system's kill.
+        using var signals = new StopSignals();
         using var host = new GameHost(options, output, error);
-        // Ctrl+C and a polite kill end the loop between frames, so the preferences are saved.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnStopSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnStopSignal);
-        return host.Run();
+        using (signals.Token.Register(host.RequestStop))
+            exitCode = host.Run();
+
+        if (signals.Received is not { } signal)
+            return exitCode;
+        error.WriteLine($"zellshop: stopped by {signal}");
+        return signals.ExitCode!.Value;
     }
 }

@@ -22,13 +22,14 @@ public class CommandLineOptionsTests
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level", "--seed", "-42", "--record", "/tmp/run.record"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal("/tmp/c", options.ContentDirectory);
-        Assert.Equal(["cheat.money 500", "cheat.level"], options.RunCommands);
+        // "@notes" stays an argument: nothing reads a file of further options from it.
+        Assert.Equal(["cheat.money 500", "cheat.level", "@notes"], options.RunCommands);
         Assert.Equal(-42, options.Seed);
         Assert.Equal("/tmp/run.record", options.RecordPath);
         Assert.Null(options.ReplayPath);
@@ -43,23 +44,36 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
-    [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames abc", "--frames needs a whole number, got 'abc'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number, got '1.5'")]
     [InlineData("--frames 0", "--frames needs a positive number of frames, got '0'")]
-    [InlineData("--frames -3", "--frames")]
-    [InlineData("--frames", "--frames")]
-    [InlineData("--speed 2", "--speed")]
+    [InlineData("--frames -3", "--frames needs a positive number of frames, got '-3'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number up to 2147483647, got '99999999999'")]
+    [InlineData("--frames", "--frames needs a value, as in '--frames N'")]
+    [InlineData("--speed 2", "unknown option '--speed' (--help lists the options)")]
+    [InlineData("-headless -frames 10", "unknown option '-headless': did you mean '--headless'?")]
+    [InlineData("--headless -hv", "unknown option '-hv' (--help lists the options)")]
+    [InlineData("--headless level2", "unexpected argument 'level2' (--help lists the options)")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--record a --replay b", "--record and --replay do not go together")]
     [InlineData("--replay b --seed 3", "--replay plays the recorded seed and --run lines: leave out --seed and --run")]
     [InlineData("--replay b --run help", "--replay plays the recorded seed and --run lines")]
+    [InlineData("--record|", "--record needs a file name, got an empty path")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
+    // An empty path would quietly mean the current folder, or crash the start.
+    [InlineData("--content|", "--content needs a folder, got an empty path")]
+    [InlineData("--data-dir| ", "--data-dir needs a folder, got an empty path")]
+    [InlineData("--screenshot|", "--screenshot needs a file name, got an empty path")]
+    [InlineData("--content", "--content needs a value, as in '--content DIR'")]
     public void A_bad_option_stops_with_one_line_and_exit_code_2(string line, string expected)
     {
         var output = new StringWriter();
         var error = new StringWriter();
+        // '|' splits where an argument may hold spaces or be empty.
+        var args = line.Contains('|') ? line.Split('|') : line.Split(' ');
 
-        var ok = CommandLineOptions.TryParse(line.Split(' '), output, error, out var options, out var exitCode);
+        var ok = CommandLineOptions.TryParse(args, output, error, out var options, out var exitCode);
 
         Assert.False(ok);
         Assert.Null(options);

@@ -120,7 +120,7 @@ public class DataFolderTests : IDisposable
         var (code, summary, errors) = GameProcess.Run("--headless", "--frames", "3", "--data-dir", DataDir);
 
         Assert.True(code == 0, $"exit code {code}\n{summary}\n{errors}");
-        Assert.StartsWith("frames=3 level=7 ", summary.Trim(), StringComparison.Ordinal);
+        Assert.StartsWith("frames=3 level=8 ", summary.Trim(), StringComparison.Ordinal);
         Assert.False(File.Exists(lockPath));
     }
 

@@ -42,19 +42,20 @@ public class GameHostTests : IDisposable
         Assert.Equal(0, exitCode);
         Assert.Equal("", _error.ToString());
         var summary = Assert.Single(Lines(_output));
-        Assert.Matches(new Regex(@"^frames=5 level=0 scene='start' real=\d+\.\d\ds$"), summary);
+        Assert.Matches(new Regex(@"^frames=5 level=1 scene='start' real=\d+\.\d\ds$"), summary);
         Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
     }
 
     [Fact]
-    public void The_summary_shows_the_game_core_s_level_which_it_reads_from_the_preferences()
+    public void The_summary_counts_the_game_core_s_level_as_the_player_does()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", 3);
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = Shipped }, store);
 
         Assert.Equal(0, host.Run());
-        Assert.StartsWith("frames=2 level=3 scene='bootstrap' real=", host.Summary(), StringComparison.Ordinal);
+        // The core reads the stored level; the player reads it plus one in the title.
+        Assert.StartsWith("frames=2 level=4 scene='bootstrap' real=", host.Summary(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -146,6 +147,65 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(0, host.Run());
         Assert.Equal(["SGameLevelPlay"], states);
+    }
+
+    [Fact]
+    public void A_run_command_that_ends_the_level_leaves_the_next_ones_for_the_next_level()
+    {
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 10, ContentDirectory = ContentDir, RunCommands = ["finish", "finish", "note"] });
+        var playsFrom = 2;
+        var ran = new List<(string Command, int Frame)>();
+        host.World.Console.Register("finish", "ends the level; the next plays 3 frames later", () =>
+        {
+            ran.Add(("finish", host.FrameCount));
+            playsFrom = host.FrameCount + 3;
+        });
+        host.World.Console.Register("note", "notes the frame", () => ran.Add(("note", host.FrameCount)));
+        host.IsPlaying = () => host.FrameCount >= playsFrom;
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal([("finish", 2), ("finish", 5), ("note", 8)], ran);
+    }
+
+    [Fact]
+    public void Each_run_cheat_level_gains_one_level_of_the_shipped_game()
+    {
+        var exitCode = Program.Run(["--headless", "--frames", "900", "--content", Shipped, "--data-dir", DataDir,
+            "--run", "cheat.level", "--run", "cheat.level", "--run", "cheat.level"], _output, _error);
+
+        Assert.True(exitCode == 0, _error.ToString());
+        var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
+        Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("Level").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("cheat.mony 5", "unknown command 'cheat.mony'; type help for the list")]
+    [InlineData("cheat.money abc", "cheat.money expects one int argument, got 'abc'")]
+    public void A_run_command_that_fails_fails_the_run_after_its_frames(string line, string answer)
+    {
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 6, ContentDirectory = ContentDir, RunCommands = [line, "cheat.money 25"] });
+        var granted = new List<int>();
+        host.World.Console.Register<int>("cheat.money", "grants money", granted.Add);
+        host.IsPlaying = static () => true;
+
+        Assert.Equal(1, host.Run());
+
+        Assert.Equal(6, host.FrameCount);
+        Assert.Equal([25], granted);
+        Assert.Equal([$"> {line}", answer, "> cheat.money 25", "ok"], Lines(_output)[..4]);
+        Assert.Equal($"zellshop: --run '{line}' failed (the answers are above)", Assert.Single(Lines(_error)));
+    }
+
+    [Fact]
+    public void Run_commands_left_when_the_frames_end_fail_the_run()
+    {
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 4, ContentDirectory = ContentDir, RunCommands = ["finish", "finish", "finish"] });
+        var playing = true;
+        host.World.Console.Register("finish", "ends the level for good", () => playing = false);
+        host.IsPlaying = () => playing;
+
+        Assert.Equal(1, host.Run());
+        Assert.Equal("zellshop: the level did not play again, so --run did not run 'finish' and 1 more", Assert.Single(Lines(_error)));
     }
 
     [Fact]

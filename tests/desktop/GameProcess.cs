@@ -10,7 +10,7 @@ internal static class GameProcess
 {
     public static (int ExitCode, string Output, string Error) Run(params string[] args)
     {
-        using var process = Start(args);
+        using var process = Start(args, display: null);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -23,7 +23,11 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(args, display: null);
+
+    /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
+    /// <param name="display">The X display to open the window on; null keeps the test run's own.</param>
+    public static Process Start(string[] args, string? display)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -31,6 +35,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "zellshop.dll"));
         foreach (var arg in args)

@@ -11,7 +11,7 @@ public class ProgramTests
         var (exitCode, output, error) = GameProcess.Run("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
-        Assert.Matches(@"^frames=30 level=0 scene='[^']+' real=\d+\.\d\ds$", output.Trim().Split('\n')[^1]);
+        Assert.Matches(@"^frames=30 level=1 scene='[^']+' real=\d+\.\d\ds$", output.Trim().Split('\n')[^1]);
         var image = PngPixels.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         // Shaded shapes and smooth text give many colours; a blank or one-colour frame has a handful at most.

@@ -1,44 +1,61 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
 namespace ZellShop.Desktop.Tests;
 
 /// <summary>
-/// The game running in its own window for a test that drives it from outside with xdotool (keys and
-/// clicks sent to the window, as fast as a frame cannot see them held) and stops it with a polite
-/// kill. Its output is gathered as it comes; a wait that runs out shows it.
+/// A game started as a child process that a test talks to while it runs: waits for its output,
+/// sends it signals, drives its window from outside with xdotool (keys and clicks sent to the
+/// window, as fast as a frame cannot see them held) and waits for its end. A wait that runs out
+/// shows what the game printed. Disposing kills it if it still runs.
 /// </summary>
-internal sealed class RunningGame : IDisposable
+internal sealed partial class RunningGame : IDisposable
 {
     private static readonly TimeSpan _limit = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly StringBuilder _error = new();
     private string? _window;
 
-    /// <summary>Starts the game with a --run line and waits until it has run, that is until the level plays.</summary>
-    public RunningGame(params string[] args)
+    private RunningGame(Process process)
     {
-        _process = GameProcess.Start([.. args, "--run", "help"]);
-        _process.OutputDataReceived += (_, line) => Add(line.Data);
-        _process.ErrorDataReceived += (_, line) => Add(line.Data);
+        _process = process;
+        _process.OutputDataReceived += (_, line) => Append(_output, line.Data);
+        _process.ErrorDataReceived += (_, line) => Append(_error, line.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        WaitForOutput("> help");
     }
 
-    public string Output
-    {
-        get
-        {
-            lock (_output)
-                return _output.ToString();
-        }
-    }
+    public string Output => Read(_output);
+
+    public string Error => Read(_error);
 
     /// <summary>The game window's X id.</summary>
     public string Window => _window ??= WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0]);
+
+    /// <summary>Starts the game with the arguments; <paramref name="display"/> replaces DISPLAY when given.</summary>
+    public static RunningGame Start(string[] args, string? display = null) => new(GameProcess.Start(args, display));
+
+    /// <summary>
+    /// Starts the game with a --run line and waits until it has run, that is until the level plays:
+    /// driving the game starts then, however slow the machine is to get there.
+    /// </summary>
+    public static RunningGame StartPlaying(params string[] args)
+    {
+        var game = Start([.. args, "--run", "help"]);
+        game.WaitForOutput("> help");
+        return game;
+    }
+
+    /// <summary>Waits until the game's standard output holds <paramref name="text"/>.</summary>
+    public void WaitForOutput(string text) => WaitFor(() => Output.Contains(text, StringComparison.Ordinal) ? text : null);
+
+    /// <summary>Waits until the game has printed, on either stream, a line that starts with <paramref name="start"/>; returns the line.</summary>
+    public string WaitForLine(string start) => WaitFor(() =>
+        (Output + Error).Split('\n').FirstOrDefault(line => line.StartsWith(start, StringComparison.Ordinal)));
 
     public void Key(string key) => Xdotool("key", "--window", Window, key);
 
@@ -52,18 +69,25 @@ internal sealed class RunningGame : IDisposable
         Xdotool("mouseup", "--window", Window, "1");
     }
 
-    /// <summary>Waits until the game has printed a line that starts with <paramref name="start"/> and returns the line.</summary>
-    public string WaitForOutput(string start) => WaitFor(() =>
-        Output.Split('\n').FirstOrDefault(line => line.StartsWith(start, StringComparison.Ordinal)));
+    public void Signal(int number)
+    {
+        if (Kill(_process.Id, number) != 0)
+            throw new InvalidOperationException($"signal {number} could not be sent: errno {Marshal.GetLastPInvokeError()}");
+    }
 
-    /// <summary>Asks the game to stop as a desktop's logout would (SIGTERM) and waits for its end.</summary>
+    /// <summary>Asks the game to stop as a desktop's logout would (SIGTERM) and returns its exit code: 143 after a stop that saved.</summary>
     public int Stop()
     {
-        using (var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            kill.WaitForExit();
+        Signal(15);
+        return WaitForExit();
+    }
+
+    /// <summary>The exit code; throws when the game has not ended within a minute.</summary>
+    public int WaitForExit()
+    {
         if (!_process.WaitForExit(_limit))
-            throw new TimeoutException($"the game did not stop within {_limit.TotalSeconds} s; it printed:\n{Output}");
-        _process.WaitForExit();
+            throw new TimeoutException($"the game did not end; it printed:\n{Output}\n{Error}");
+        _process.WaitForExit(); // lets the output readers finish
         return _process.ExitCode;
     }
 
@@ -84,11 +108,11 @@ internal sealed class RunningGame : IDisposable
             }
 
             if (_process.HasExited)
-                throw new InvalidOperationException($"the game ended with {_process.ExitCode} while a test waited; it printed:\n{Output}");
-            Thread.Sleep(100);
+                throw new InvalidOperationException($"the game ended with {_process.ExitCode} while a test waited; it printed:\n{Output}\n{Error}");
+            Thread.Sleep(50);
         }
 
-        throw new TimeoutException($"nothing came within {_limit.TotalSeconds} s; the game printed:\n{Output}");
+        throw new TimeoutException($"nothing came within {_limit.TotalSeconds} s; the game printed:\n{Output}\n{Error}");
     }
 
     public static string Xdotool(params string[] args)
@@ -109,11 +133,20 @@ internal sealed class RunningGame : IDisposable
         _process.Dispose();
     }
 
-    private void Add(string? line)
+    private static void Append(StringBuilder text, string? line)
     {
         if (line is null)
             return;
-        lock (_output)
-            _output.AppendLine(line);
+        lock (text)
+            text.AppendLine(line);
     }
+
+    private static string Read(StringBuilder text)
+    {
+        lock (text)
+            return text.ToString();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 }

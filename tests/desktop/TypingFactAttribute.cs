@@ -10,18 +10,7 @@ public sealed class TypingFactAttribute : FactAttribute
         VirtualDisplay.EnsureStarted();
         if (DisplayCheck.MissingDisplay() is { } missing)
             Skip = $"{missing} (install Xvfb, or run the tests under .ci/with-display.sh)";
-        else if (!OnPath("xdotool"))
+        else if (!ProgramPath.Exists("xdotool"))
             Skip = "xdotool is not installed, so no keys can be sent to the window";
-    }
-
-    private static bool OnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
-                return true;
-        }
-
-        return false;
     }
 }

@@ -16,13 +16,12 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
     private const float ReferencePixelsPerUnit = 100f;
 
     private readonly List<Canvas> _canvases = [];
-    private readonly List<Graphic> _graphics = [];
     private readonly LabelLayout _labels = new(text, textures);
     private readonly Vector2[] _fan = new Vector2[7];
 
-    public void Draw(int screenHeight)
+    public void Draw(CanvasList canvases, int screenHeight)
     {
-        Canvas.GetDrawOrder(_canvases);
+        canvases.GetDrawOrder(_canvases);
         for (var c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
@@ -30,10 +29,10 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
             if (canvas.renderMode == RenderMode.WorldSpace)
                 continue;
             var scale = canvas.ScaleFactor;
-            canvas.GetGraphicsInDrawOrder(_graphics);
-            for (var g = 0; g < _graphics.Count; g++)
+            var graphics = canvas.GraphicsInDrawOrder;
+            for (var g = 0; g < graphics.Count; g++)
             {
-                var graphic = _graphics[g];
+                var graphic = graphics[g];
                 var node = graphic.RectNode;
                 if (graphic.IsCulled || node is null)
                     continue;
@@ -54,8 +53,6 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                 }
             }
         }
-
-        _graphics.Clear();
     }
 
     private void DrawImage(Image image, Rectangle rect, Raylib_cs.Color tint, float scale)

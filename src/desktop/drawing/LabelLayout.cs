@@ -30,7 +30,7 @@ internal sealed class LabelLayout(TextPainter text, TextureCache textures)
     public void Draw(Label label, Rectangle box, float size, Raylib_cs.Color color)
     {
         var runs = label.Runs;
-        Split(runs);
+        Split(runs, label.World.Sprites);
         if (_pieces.Count == 0)
             return;
 
@@ -86,7 +86,7 @@ internal sealed class LabelLayout(TextPainter text, TextureCache textures)
     }
 
     // Widths are kept per pixel of font size: text widths grow linearly with it, so one measure serves every size tried.
-    private void Split(IReadOnlyList<TextRun> runs)
+    private void Split(IReadOnlyList<TextRun> runs, SpriteRegistry sprites)
     {
         _pieces.Clear();
         for (var r = 0; r < runs.Count; r++)
@@ -94,7 +94,7 @@ internal sealed class LabelLayout(TextPainter text, TextureCache textures)
             var run = runs[r];
             if (run.IsSprite)
             {
-                var sprite = SpriteRegistry.Find(run.Value);
+                var sprite = sprites.Find(run.Value);
                 textures.TryGet(sprite?.texturePath, out var texture);
                 var aspect = texture.Id != 0 && texture.Height > 0 ? (float)texture.Width / texture.Height : 0f;
                 _pieces.Add(new Piece(PieceKind.Sprite, r, 0, 0, aspect, texture));

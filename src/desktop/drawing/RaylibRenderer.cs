@@ -4,15 +4,14 @@ using ZellShop.Platform.Display;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
-using ZellShop.Platform.Scenes;
 using ZellShop.Platform.UI;
 
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's view of the loaded scenes (meshes, sprites, lines,
-/// particles and world labels of the layers the camera sees), then the screen-space canvases.
-/// Every list is kept between frames; a frame allocates nothing.
+/// Draws one frame of a world: the main camera's view (meshes, sprites, lines, particles and world
+/// labels of the layers the camera sees, taken from the world's render lists, so the scene is never
+/// walked), then the screen-space canvases. A frame allocates nothing.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -31,12 +30,6 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly CanvasPainter _canvases;
     private readonly Texture2D _dot;
 
-    private readonly List<MeshRenderer> _meshRenderers = [];
-    private readonly List<SpriteRenderer> _spriteRenderers = [];
-    private readonly List<LineRenderer> _lineRenderers = [];
-    private readonly List<ParticleSystem> _particleSystems = [];
-    private readonly List<WorldLabel> _worldLabels = [];
-    private Light? _sun;
 
     public RaylibRenderer(TextPainter text, string contentDirectory)
     {
@@ -54,18 +47,13 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(World world)
     {
-        var camera = Camera.Main;
+        var camera = world.Cameras.Main;
         if (camera is null)
-        {
             Raylib.DrawRectangleGradientV(0, 0, world.Screen.Width, world.Screen.Height, _emptyTop, _emptyBottom);
-        }
         else
-        {
-            Collect(world.Scenes, camera.cullingMask);
-            DrawWorld(camera);
-        }
+            DrawWorld(camera, world.Rendering);
 
-        _canvases.Draw(world.Screen.Height);
+        _canvases.Draw(world.Canvases, world.Screen.Height);
     }
 
     public void Dispose()
@@ -76,7 +64,7 @@ internal sealed class RaylibRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawWorld(Camera camera)
+    private void DrawWorld(Camera camera, RenderLists lists)
     {
         var background = camera.backgroundColor;
         Raylib.ClearBackground(Colors.ToRaylib(background with { A = 1f }));
@@ -93,103 +81,64 @@ internal sealed class RaylibRenderer : IDisposable
         var far = MathF.Max(camera.farClip, near + 0.01f);
         Rlgl.SetClipPlanes(near, far);
 
-        var sunDirection = _sun is null ? _defaultSun : -_sun.Node.Forward;
-        var sunColor = _sun is null ? _defaultSunColor : new Vector3(_sun.color.R, _sun.color.G, _sun.color.B) * (_sun.intensity * _defaultSunColor.X);
+        var sun = FirstDirectional(lists.Lights);
+        var sunDirection = sun is null ? _defaultSun : -sun.Node.Forward;
+        var sunColor = sun is null ? _defaultSunColor : new Vector3(sun.color.R, sun.color.G, sun.color.B) * (sun.intensity * _defaultSunColor.X);
         _shader.SetScene(MeshPainter.ToRaylib(sunDirection), sunColor, position,
             new Vector3(background.R, background.G, background.B), MathF.Min(45f, far * 0.5f), MathF.Min(160f, far));
 
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
-        DrawMeshes();
-        DrawLines();
+        var mask = camera.cullingMask;
+        DrawMeshes(lists.Meshes, mask);
+        DrawLines(lists.Lines, mask);
 
         // Sprites, particles and world text are see-through at their edges: they test depth but leave it alone.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawSprites();
-        DrawParticles(view);
-        DrawWorldLabels();
+        DrawSprites(lists.Sprites, mask);
+        DrawParticles(lists.Particles, mask, view);
+        DrawWorldLabels(lists.Labels, mask);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    private void Collect(SceneDirector scenes, int cullingMask)
+    private static Light? FirstDirectional(RenderList<Light> lights)
     {
-        _meshRenderers.Clear();
-        _spriteRenderers.Clear();
-        _lineRenderers.Clear();
-        _particleSystems.Clear();
-        _worldLabels.Clear();
-        _sun = null;
-        CollectScene(scenes.PersistentScene, cullingMask);
-        CollectScene(scenes.ActiveScene, cullingMask);
-    }
-
-    private void CollectScene(Scene scene, int cullingMask)
-    {
-        for (var i = 0; i < scene.RootCount; i++)
-            CollectObject(scene.GetRoot(i), cullingMask);
-    }
-
-    private void CollectObject(SceneObject obj, int cullingMask)
-    {
-        if (!obj.ActiveInHierarchy)
-            return;
-        var components = obj.Components;
-        var seen = (cullingMask & (1 << (obj.Layer & 31))) != 0;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < lights.Count; i++)
         {
-            var component = components[i];
-            if (!component.Enabled)
-                continue;
-            switch (component)
-            {
-                case Light { type: LightType.Directional } light:
-                    _sun ??= light;
-                    break;
-                case MeshRenderer mesh when seen:
-                    _meshRenderers.Add(mesh);
-                    break;
-                case SpriteRenderer sprite when seen:
-                    _spriteRenderers.Add(sprite);
-                    break;
-                case LineRenderer line when seen:
-                    _lineRenderers.Add(line);
-                    break;
-                case ParticleSystem particles when seen:
-                    _particleSystems.Add(particles);
-                    break;
-                case WorldLabel label when seen:
-                    _worldLabels.Add(label);
-                    break;
-            }
+            if (lights[i].type == LightType.Directional)
+                return lights[i];
         }
 
-        var children = obj.Node.Children;
-        for (var i = 0; i < children.Count; i++)
-            CollectObject(children[i].SceneObject, cullingMask);
+        return null;
     }
 
-    private void DrawMeshes()
+    private static bool Seen(Component component, int cullingMask) =>
+        (cullingMask & (1 << (component.SceneObject.Layer & 31))) != 0;
+
+    private void DrawMeshes(RenderList<MeshRenderer> meshes, int cullingMask)
     {
-        for (var i = 0; i < _meshRenderers.Count; i++)
+        for (var i = 0; i < meshes.Count; i++)
         {
-            var renderer = _meshRenderers[i];
+            var renderer = meshes[i];
+            if (!Seen(renderer, cullingMask))
+                continue;
             var node = renderer.Node;
             var tint = renderer.material is { } material ? renderer.color * material.color : renderer.color;
             _meshes.Draw(renderer.shape, renderer.size, node.Position, node.Rotation, node.LossyScale, Colors.ToRaylib(tint));
         }
     }
 
-    private void DrawLines()
+    private static void DrawLines(RenderList<LineRenderer> lines, int cullingMask)
     {
-        for (var i = 0; i < _lineRenderers.Count; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = _lineRenderers[i];
+            var line = lines[i];
             var count = line.points.Count;
-            if (count < 2)
+            if (count < 2 || !Seen(line, cullingMask))
                 continue;
             var color = Colors.ToRaylib(line.color);
             var radius = MathF.Max(line.width * 0.5f, 0.005f);
@@ -206,13 +155,13 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawSprites()
+    private void DrawSprites(RenderList<SpriteRenderer> sprites, int cullingMask)
     {
-        for (var i = 0; i < _spriteRenderers.Count; i++)
+        for (var i = 0; i < sprites.Count; i++)
         {
-            var renderer = _spriteRenderers[i];
+            var renderer = sprites[i];
             var sprite = renderer.sprite;
-            if (sprite is null || !_textures.TryGet(sprite.texturePath, out var texture))
+            if (sprite is null || !Seen(renderer, cullingMask) || !_textures.TryGet(sprite.texturePath, out var texture))
                 continue;
             var unit = sprite.pixelsPerUnit > 0f ? 1f / sprite.pixelsPerUnit : 0.01f;
             var width = texture.Width * unit;
@@ -244,11 +193,13 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(Camera3D view)
+    private void DrawParticles(RenderList<ParticleSystem> systems, int cullingMask, Camera3D view)
     {
-        for (var i = 0; i < _particleSystems.Count; i++)
+        for (var i = 0; i < systems.Count; i++)
         {
-            var particles = _particleSystems[i].Particles;
+            if (!Seen(systems[i], cullingMask))
+                continue;
+            var particles = systems[i].Particles;
             for (var p = 0; p < particles.Count; p++)
             {
                 var particle = particles[p];
@@ -261,12 +212,12 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawWorldLabels()
+    private void DrawWorldLabels(RenderList<WorldLabel> labels, int cullingMask)
     {
-        for (var i = 0; i < _worldLabels.Count; i++)
+        for (var i = 0; i < labels.Count; i++)
         {
-            var label = _worldLabels[i];
-            if (string.IsNullOrEmpty(label.text))
+            var label = labels[i];
+            if (string.IsNullOrEmpty(label.text) || !Seen(label, cullingMask))
                 continue;
             var node = label.Node;
             // Glyphs are laid out in font pixels at the atlas size, y down, then carried into the

@@ -1,12 +1,13 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
 /// Lays out and draws text glyph by glyph with a vector font rasterised once at a large size, so
-/// labels of any size stay crisp (drawn sizes scale it down through mipmaps). Positions are Raylib pixels (origin top left, y down).
+/// labels of any size stay crisp. Positions are Raylib pixels (origin top left, y down).
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
@@ -15,8 +16,13 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public const float LineSpacing = 1.2f;
 
+    /// <summary>What Raylib reports while the window runs: its warnings, not its chatter.</summary>
+    public const TraceLogLevel DesktopLogLevel = TraceLogLevel.Warning;
+
+    public const string RegularFont = "DejaVuSans.ttf";
+    public const string BoldFont = "DejaVuSans-Bold.ttf";
+
     private readonly Font _regular;
-    private readonly bool _ownsFonts;
 
     // Glyph index by codepoint for the basic plane, so measuring costs no search through the glyphs.
     private readonly ushort[] _regularGlyphs;
@@ -27,36 +33,31 @@ internal sealed unsafe class TextPainter : IDisposable
     // goes to the graphics card when first drawn, not before the first frame.
     private FontRaster? _boldToUpload;
 
-    /// <summary>Makes the painter's fonts from rasters made by <see cref="Rasterise"/>; on the window's thread.</summary>
-    public TextPainter((FontRaster? Regular, FontRaster? Bold) fonts)
+    /// <summary>
+    /// Makes the painter's fonts from the rasters <see cref="Rasterise"/> made, on the window's
+    /// thread. A font that is missing or cannot be read is warned about once, naming its file, and
+    /// the text it would draw falls back: bold to the regular font, regular to Raylib's small
+    /// built-in pixel font.
+    /// </summary>
+    public TextPainter((FontRaster Regular, FontRaster Bold) fonts)
     {
-        if (fonts.Regular is { } regular)
-        {
-            _regular = regular.Upload();
-            _boldToUpload = fonts.Bold;
-            _ownsFonts = true;
-        }
-        else
-        {
-            // Without the shipped font the game still shows its text, in Raylib's small built-in one.
-            fonts.Bold?.Dispose();
-            _regular = Raylib.GetFontDefault();
-        }
-
+        var pixelFont = Raylib.GetFontDefault();
+        _regular = fonts.Regular.Problem is null ? fonts.Regular.Upload() : FallBack(fonts.Regular, pixelFont, "text falls back to the built-in pixel font");
         _regularGlyphs = IndexGlyphs(_regular);
         _bold = _regular;
         _boldGlyphs = _regularGlyphs;
+        if (fonts.Bold.Problem is null)
+            _boldToUpload = fonts.Bold;
+        else
+            FallBack(fonts.Bold, _regular, Same(_regular, pixelFont) ? "bold text falls back to the built-in pixel font" : "bold text falls back to the regular font");
     }
 
-    /// <summary>
-    /// Rasterises the shipped regular and bold fonts; needs no window, so it runs while one opens.
-    /// A missing font is null.
-    /// </summary>
-    public static (FontRaster? Regular, FontRaster? Bold) Rasterise(string fontsDirectory)
+    /// <summary>Reads and rasterises the shipped regular and bold fonts; needs no window, so it runs while one opens.</summary>
+    public static (FontRaster Regular, FontRaster Bold) Rasterise(string fontsDirectory)
     {
         var codepoints = Codepoints();
-        var bold = Task.Run(() => FontRaster.Rasterise(Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf"), AtlasSize, codepoints));
-        var regular = FontRaster.Rasterise(Path.Combine(fontsDirectory, "DejaVuSans.ttf"), AtlasSize, codepoints);
+        var bold = Task.Run(() => FontRaster.Rasterise(Path.Combine(fontsDirectory, BoldFont), AtlasSize, codepoints));
+        var regular = FontRaster.Rasterise(Path.Combine(fontsDirectory, RegularFont), AtlasSize, codepoints);
         return (regular, bold.Result);
     }
 
@@ -134,6 +135,21 @@ internal sealed unsafe class TextPainter : IDisposable
         return y - box.Y;
     }
 
+    /// <summary>How many lines <see cref="DrawWrapped"/> breaks the text into at this width.</summary>
+    public int LineCount(ReadOnlySpan<char> text, float width, float size, bool bold = false)
+    {
+        var count = 0;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            NextLine(rest, width, size, bold, out var consumed);
+            rest = rest[consumed..];
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>The longest start of <paramref name="text"/> that fits the width, broken at a space or a line break.</summary>
     public ReadOnlySpan<char> NextLine(ReadOnlySpan<char> text, float width, float size, bool bold, out int consumed)
     {
@@ -172,26 +188,14 @@ internal sealed unsafe class TextPainter : IDisposable
     public void Dispose()
     {
         _boldToUpload?.Dispose();
-        if (!_ownsFonts)
-            return;
-        Raylib.UnloadFont(_regular);
-        if (_bold.Texture.Id != _regular.Texture.Id)
+        var pixelFont = Raylib.GetFontDefault();
+        if (!Same(_regular, pixelFont))
+            Raylib.UnloadFont(_regular);
+        if (!Same(_bold, _regular) && !Same(_bold, pixelFont))
             Raylib.UnloadFont(_bold);
     }
 
-    private (Font Font, ushort[] Glyphs) Face(bool bold)
-    {
-        if (!bold)
-            return (_regular, _regularGlyphs);
-        if (_boldToUpload is { } raster)
-        {
-            _boldToUpload = null;
-            _bold = raster.Upload();
-            _boldGlyphs = IndexGlyphs(_bold);
-        }
-
-        return (_bold, _boldGlyphs);
-    }
+    private static bool Same(Font a, Font b) => a.Texture.Id == b.Texture.Id;
 
     private static float Advance(Font font, ushort[] glyphs, int codepoint)
     {
@@ -214,6 +218,26 @@ internal sealed unsafe class TextPainter : IDisposable
         }
 
         return table;
+    }
+
+    private static Font FallBack(FontRaster raster, Font fallback, string consequence)
+    {
+        Log.Warning($"font '{raster.Path}' {raster.Problem}; {consequence}");
+        return fallback;
+    }
+
+    private (Font Font, ushort[] Glyphs) Face(bool bold)
+    {
+        if (!bold)
+            return (_regular, _regularGlyphs);
+        if (_boldToUpload is { } raster)
+        {
+            _boldToUpload = null;
+            _bold = raster.Upload();
+            _boldGlyphs = IndexGlyphs(_bold);
+        }
+
+        return (_bold, _boldGlyphs);
     }
 
     private static int[] Codepoints()

@@ -6,12 +6,13 @@ namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
 /// Starts the game's content: reads the content folder on a worker, so the reading overlaps the
-/// window's opening, then loads the first scene on the main thread. The main thread leaves the world
-/// alone until <see cref="Finish"/>, so the worker has it to itself.
+/// window's opening and a stop is answered while a large or slow folder is still being read, then
+/// loads the first scene on the main thread. The main thread leaves the world alone until
+/// <see cref="Finish"/>, so the worker has it to itself.
 /// </summary>
 internal sealed class ContentStart
 {
-    /// <summary>How many content errors are shown; the rest are counted.</summary>
+    /// <summary>How many content errors standard error lists; the rest are counted. The window shows as many as fit.</summary>
     public const int ShownErrors = 12;
 
     private readonly Task<(ContentLibrary? Library, IReadOnlyList<ContentException> Errors)> _reading;
@@ -21,19 +22,33 @@ internal sealed class ContentStart
     {
         // The game's components and assets are named in content files.
         ContentTypes.Register(typeof(IGameCore).Assembly);
-        _reading = Task.Run(() =>
+        _reading = Task.Factory.StartNew(static folder =>
         {
-            ContentLibrary.TryLoad(folder, out var library, out var errors);
+            ContentLibrary.TryLoad((string)folder!, out var library, out var errors);
             return (library, errors);
-        });
+        }, folder, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    /// <summary>Waits for the reading, sets the build list and loads its first scene; returns the error as shown to the player, or null.</summary>
-    public string? Finish(World world, out ContentLibrary? library)
+    /// <summary>
+    /// Waits for the reading, sets the build list and loads its first scene; returns the errors, a
+    /// line each as shown to the player, or null: when the content loaded, and when a stop came
+    /// first (then <paramref name="library"/> is null too, and the world is left to the reader).
+    /// </summary>
+    public List<string>? Finish(World world, CancellationToken stop, out ContentLibrary? library)
     {
+        library = null;
+        try
+        {
+            Task.WaitAny([_reading], stop);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
         (library, var errors) = _reading.GetAwaiter().GetResult();
         if (library is null)
-            return Describe(errors);
+            return errors.Select(static error => $"content error: {error.Message}").ToList();
 
         world.Scenes.SetBuildList(library.BuildList);
         try
@@ -42,12 +57,12 @@ internal sealed class ContentStart
         }
         catch (ContentException e)
         {
-            return $"content error: {e.Message}";
+            return [$"content error: {e.Message}"];
         }
         catch (Exception e)
         {
             // A component that throws while the first scene builds leaves nothing to run.
-            return $"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}";
+            return [$"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}"];
         }
 
         return null;
@@ -56,13 +71,11 @@ internal sealed class ContentStart
     /// <summary>Waits for the worker to leave the world, for a run that ends before it starts.</summary>
     public void Abandon() => _reading.Wait();
 
-    private static string Describe(IReadOnlyList<ContentException> errors)
+    /// <summary>The errors for standard error: the first <see cref="ShownErrors"/>, then how many more.</summary>
+    public static string Describe(IReadOnlyList<string> errors)
     {
-        var lines = new List<string>();
-        for (var i = 0; i < errors.Count && i < ShownErrors; i++)
-            lines.Add($"content error: {errors[i].Message}");
-        if (errors.Count > ShownErrors)
-            lines.Add($"content error: ... and {errors.Count - ShownErrors} more");
-        return string.Join('\n', lines);
+        if (errors.Count <= ShownErrors)
+            return string.Join('\n', errors);
+        return string.Join('\n', errors.Take(ShownErrors)) + $"\ncontent error: ... and {errors.Count - ShownErrors} more";
     }
 }

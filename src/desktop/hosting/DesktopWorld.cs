@@ -2,6 +2,7 @@ using System.Globalization;
 using ZellShop.Platform.Analytics;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Desktop.Hosting;
 

@@ -19,7 +19,7 @@ internal sealed class FixedSteps : IFrameDriver
     {
     }
 
-    public void DrawMessage(string message, string? screenshotPath)
+    public void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath)
     {
     }
 

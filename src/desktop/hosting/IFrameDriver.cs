@@ -23,6 +23,6 @@ internal interface IFrameDriver : IDisposable
     /// <summary>Shows the world; saves the picture as a PNG when a path is given.</summary>
     void Draw(World world, string? screenshotPath);
 
-    /// <summary>Shows one message instead of the game, for a game that could not start.</summary>
-    void DrawMessage(string message, string? screenshotPath);
+    /// <summary>Shows messages instead of the game, for a game that could not start.</summary>
+    void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath);
 }

@@ -8,19 +8,14 @@ namespace ZellShop.Desktop.Hosting;
 /// The driver says how far each frame steps; a paused frame is drawn but not stepped, so the frame
 /// count (and the frame limit) counts stepped frames only.
 /// </summary>
-internal sealed class RunLoop(World world, RunStatistics statistics, Action afterStep)
+internal sealed class RunLoop(World world, RunStatistics statistics, Action afterStep, CancellationToken stop)
 {
-    private volatile bool _stopRequested;
-
     public int FrameCount { get; private set; }
-
-    /// <summary>Ends the loop before the next frame; safe to call from any thread.</summary>
-    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Runs the frames; the screenshot, when asked for, shows the last frame or the world as it was when the run stopped.</summary>
     public void Run(IFrameDriver driver, int? frameLimit, string? screenshotPath)
     {
-        while (!_stopRequested && !Reached(frameLimit) && !driver.ShouldClose)
+        while (!stop.IsCancellationRequested && !Reached(frameLimit) && !driver.ShouldClose)
         {
             if (driver.BeginFrame(world) is { } seconds)
             {
@@ -49,12 +44,12 @@ internal sealed class RunLoop(World world, RunStatistics statistics, Action afte
     }
 
     /// <summary>For a game that could not start: the window shows the message until it is closed (or the frame limit).</summary>
-    public void ShowMessage(IFrameDriver driver, string message, int? frameLimit, string? screenshotPath)
+    public void ShowMessages(IFrameDriver driver, IReadOnlyList<string> messages, int? frameLimit, string? screenshotPath)
     {
-        while (driver.Draws && !_stopRequested && !Reached(frameLimit) && !driver.ShouldClose)
+        while (driver.Draws && !stop.IsCancellationRequested && !Reached(frameLimit) && !driver.ShouldClose)
         {
             FrameCount++;
-            driver.DrawMessage(message, Reached(frameLimit) ? screenshotPath : null);
+            driver.DrawMessages(messages, Reached(frameLimit) ? screenshotPath : null);
         }
     }
 

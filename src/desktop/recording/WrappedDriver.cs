@@ -18,7 +18,7 @@ internal abstract class WrappedDriver(IFrameDriver inner) : IFrameDriver
 
     public void Draw(World world, string? screenshotPath) => Inner.Draw(world, screenshotPath);
 
-    public void DrawMessage(string message, string? screenshotPath) => Inner.DrawMessage(message, screenshotPath);
+    public void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath) => Inner.DrawMessages(messages, screenshotPath);
 
     public virtual void Dispose() => Inner.Dispose();
 }

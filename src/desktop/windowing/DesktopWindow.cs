@@ -25,6 +25,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     // A still screen needs no more.
     private const int MessageFrameRate = 30;
+    private const float MessageSize = 22f;
 
     private static readonly Raylib_cs.Color _errorBackground = Colors.Rgba(34, 30, 38);
     private static readonly Raylib_cs.Color _errorPanel = Colors.Rgba(52, 44, 56);
@@ -49,14 +50,14 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
         // Rasterising the fonts needs no window: it runs while the window opens.
         var fonts = Task.Run(() => TextPainter.Rasterise(Path.Combine(contentDirectory, "fonts")));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TextPainter.DesktopLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             var (regular, bold) = fonts.Result;
-            regular?.Dispose();
-            bold?.Dispose();
+            regular.Dispose();
+            bold.Dispose();
             throw new InvalidOperationException("cannot open a window: the graphics system did not start");
         }
 
@@ -117,7 +118,11 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         EndDrawing(screenshotPath);
     }
 
-    public void DrawMessage(string message, string? screenshotPath)
+    /// <summary>
+    /// A screen with messages instead of the game, for content that failed to load: as many as fit,
+    /// then a line that counts the rest.
+    /// </summary>
+    public void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath)
     {
         _frameRate = MessageFrameRate;
         Pace();
@@ -131,8 +136,25 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + 18f, 6f, box.Height - 36f), _errorAccent);
         var x = box.X + 36f;
         _text.DrawLine("The game could not start", new Vector2(x, box.Y + 28f), 34f, _errorAccent, bold: true);
-        _text.DrawWrapped(message, new Rectangle(x, box.Y + 86f, box.Width - 72f, box.Height - 110f), 22f, _errorText);
+        DrawFitted(messages, new Rectangle(x, box.Y + 86f, box.Width - 72f, box.Height - 110f), MessageSize);
         EndDrawing(screenshotPath);
+    }
+
+    private void DrawFitted(IReadOnlyList<string> messages, Rectangle box, float size)
+    {
+        var lineHeight = _text.LineHeight(size);
+        var available = Math.Max(1, (int)((box.Height - size) / lineHeight) + 1);
+        var rows = new int[messages.Count];
+        for (var i = 0; i < messages.Count; i++)
+            rows[i] = _text.LineCount(messages[i], box.Width, size);
+        var shown = MessageFit.Shown(rows, available);
+        var rest = messages.Count - shown;
+        var y = box.Y;
+        var bottom = box.Y + (rest > 0 ? available - 1 : available) * lineHeight;
+        for (var i = 0; i < shown && y < bottom; i++)
+            y += _text.DrawWrapped(messages[i], new Rectangle(box.X, y, box.Width, bottom - y), size, _errorText);
+        if (rest > 0)
+            _text.DrawLine($"... and {rest} more", new Vector2(box.X, bottom), size, _errorAccent);
     }
 
     public void Dispose()

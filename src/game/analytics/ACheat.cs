@@ -1,4 +1,3 @@
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Debugger;
@@ -12,5 +11,5 @@ public abstract class ACheat : Component
 
     public abstract void OnApply();
 
-    protected override void Awake() => World.Current.Console.Register("cheat." + Command, Description, OnApply);
+    protected override void Awake() => World.Console.Register("cheat." + Command, Description, OnApply);
 }

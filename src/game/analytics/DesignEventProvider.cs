@@ -2,7 +2,6 @@ using System.Globalization;
 using ZellCommons.Runtime.Analytics.ServiceAnalytics;
 using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.QuestQueue.Core;
-using ZellShop.Platform.Hosting;
 
 namespace Analytics;
 
@@ -14,10 +13,10 @@ public sealed class DesignEventProvider : AAnalyticsProvider
         switch (payload)
         {
             case EventQuestCompleted quest:
-                World.Current.Analytics.RecordDesignEvent("QuestCompleted:" + quest.Name);
+                World.Analytics.RecordDesignEvent("QuestCompleted:" + quest.Name);
                 break;
             case EventNodeUpgraded node:
-                World.Current.Analytics.RecordDesignEvent(string.Format(CultureInfo.InvariantCulture, "NodeUpgraded:{0}:{1}", node.Name, node.Level));
+                World.Analytics.RecordDesignEvent(string.Format(CultureInfo.InvariantCulture, "NodeUpgraded:{0}:{1}", node.Name, node.Level));
                 break;
         }
     }

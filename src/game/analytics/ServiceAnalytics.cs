@@ -1,13 +1,10 @@
 using ZellCore.Runtime.DependencyManagement;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Analytics.ServiceAnalytics;
 
 /// <summary>Hands every payload to every registered provider, newest provider first.</summary>
-public sealed class ServiceAnalytics : Component
+public sealed class ServiceAnalytics : AService<ServiceAnalytics>
 {
-    public static readonly ServiceContainer<ServiceAnalytics> Container = Locator.Single<ServiceAnalytics>();
-
     public static readonly Filter<AAnalyticsProvider> Providers = Locator.Filter<AAnalyticsProvider>();
 
     public void Send<T>(T payload)
@@ -15,8 +12,4 @@ public sealed class ServiceAnalytics : Component
         foreach (var provider in Providers)
             provider.Send(payload);
     }
-
-    protected override void Awake() => Container.Attach(this);
-
-    protected override void OnDestroy() => Container.Detach(this);
 }

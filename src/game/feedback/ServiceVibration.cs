@@ -1,7 +1,5 @@
-using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Haptics;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Vibration.ServiceVibration;
@@ -10,10 +8,8 @@ namespace ZellCommons.Runtime.Vibration.ServiceVibration;
 /// Short haptic pulses for gameplay moments, obeying the player's stored setting and dropping a pulse
 /// that comes less than 30 ms of real time after the last one that played.
 /// </summary>
-public sealed class ServiceVibration : ModelBehaviour
+public sealed class ServiceVibration : AModelService<ServiceVibration>
 {
-    public static readonly ServiceContainer<ServiceVibration> Container = Locator.Single<ServiceVibration>();
-
     private const float Spacing = 0.03f;
     private float _ready;
 
@@ -24,7 +20,7 @@ public sealed class ServiceVibration : ModelBehaviour
     {
         get
         {
-            if (World.Current.Settings.IsEditor || !IsActive.Value)
+            if (World.Settings.IsEditor || !IsActive.Value)
                 return false;
             var now = Time.RealTimeSinceStartup;
             if (now < _ready)
@@ -50,14 +46,12 @@ public sealed class ServiceVibration : ModelBehaviour
 
     protected override void Awake()
     {
-        // Never detaches: the service lives as long as the process.
-        Container.Attach(this);
         ObservableUtils.ConnectPref(IsActive, "vibrationActive", true);
     }
 
     private void Pulse(HapticPulse pulse)
     {
         if (Ready)
-            World.Current.Haptics.Play(pulse);
+            World.Haptics.Play(pulse);
     }
 }

@@ -3,10 +3,10 @@ namespace ZellShop.Platform.Diagnostics;
 /// <summary>One command of the debug console: its name, what it does and the type of its one argument.</summary>
 public sealed class ConsoleCommand
 {
-    // Returns null when the command ran, or the answer that explains why it did not.
-    private readonly Func<string, string?> _run;
+    // Returns the answer to show, and whether the argument kept the command from running.
+    private readonly Func<string, (string Answer, bool Refused)> _run;
 
-    internal ConsoleCommand(string name, string description, Type? argumentType, Func<string, string?> run)
+    internal ConsoleCommand(string name, string description, Type? argumentType, Func<string, (string Answer, bool Refused)> run)
     {
         Name = name;
         Description = description;
@@ -24,7 +24,7 @@ public sealed class ConsoleCommand
     /// <summary>The name followed by the argument's type in angle brackets, as help lists it.</summary>
     public string Usage => ArgumentType is null ? Name : $"{Name} <{ArgumentTypeName(ArgumentType)}>";
 
-    internal string? Run(string argument) => _run(argument);
+    internal (string Answer, bool Refused) Run(string argument) => _run(argument);
 
     internal static string ArgumentTypeName(Type type) =>
         type == typeof(int) ? "int"

@@ -35,9 +35,9 @@ public sealed class DebugConsole
         Add(new ConsoleCommand(name, description ?? "", null, argument =>
         {
             if (argument.Length > 0)
-                return $"{name} expects no argument, got '{argument}'";
+                return ($"{name} expects no argument, got '{argument}'", true);
             action();
-            return null;
+            return (Done, false);
         }));
     }
 
@@ -47,7 +47,7 @@ public sealed class DebugConsole
         ArgumentNullException.ThrowIfNull(query);
         CheckName(name);
         Add(new ConsoleCommand(name, description ?? "", null, argument =>
-            argument.Length > 0 ? $"{name} expects no argument, got '{argument}'" : query()));
+            argument.Length > 0 ? ($"{name} expects no argument, got '{argument}'", true) : (query(), false)));
     }
 
     /// <summary>Registers a command with one argument, parsed with the invariant culture.</summary>
@@ -63,15 +63,22 @@ public sealed class DebugConsole
         Add(new ConsoleCommand(name, description ?? "", type, argument =>
         {
             if (!TryParse(argument, out T value))
-                return $"{name} expects one {typeName} argument, got {Describe(argument)}";
+                return ($"{name} expects one {typeName} argument, got {Describe(argument)}", true);
             action(value);
-            return null;
+            return (Done, false);
         }));
     }
 
     /// <summary>Runs one typed line and returns the answer to show; never throws.</summary>
-    public string Execute(string line)
+    public string Execute(string line) => Execute(line, out _);
+
+    /// <summary>
+    /// Runs one typed line and returns the answer to show; <paramref name="failed"/> is true when the
+    /// line named no command, gave a bad argument or the command threw. Never throws.
+    /// </summary>
+    public string Execute(string line, out bool failed)
     {
+        failed = false;
         var text = (line ?? "").Trim();
         if (text.Length == 0)
             return ListCommands();
@@ -86,13 +93,19 @@ public sealed class DebugConsole
 
         var command = Find(name);
         if (command is null)
+        {
+            failed = true;
             return Unknown(name);
+        }
+
         try
         {
-            return command.Run(argument) ?? Done;
+            (var answer, failed) = command.Run(argument);
+            return answer;
         }
         catch (Exception e)
         {
+            failed = true;
             return $"{command.Name} failed: {e.Message}";
         }
     }

@@ -9,6 +9,7 @@ namespace ZellShop.Platform.Content;
 /// </summary>
 public static class ContentTypes
 {
+    // A process-wide cache of the loadable types by name, built once from the registered assemblies.
     private static readonly Lock _gate = new();
     private static readonly List<Assembly> _assemblies = [typeof(ContentTypes).Assembly];
     // A sprite is written as its texture's path: "sprites/coin.png".

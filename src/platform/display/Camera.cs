@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -24,33 +23,11 @@ public sealed class Camera : Component
     /// <summary>Half the view's height in world units when orthographic.</summary>
     public float orthographicSize = 5f;
 
-    /// <summary>Lower depth wins <see cref="Main"/>.</summary>
+    /// <summary>Lower depth wins <see cref="CameraList.Main"/>.</summary>
     public int depth;
 
-    // Process-wide rather than per world: a process runs one world at a time, and tests empty it.
-    private static readonly List<Camera> _enabled = [];
-
-    static Camera() => ProcessReset.Register(_enabled.Clear);
-
-    /// <summary>The enabled camera with the lowest depth; among equals the one enabled first.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? best = null;
-            for (var i = 0; i < _enabled.Count; i++)
-            {
-                var camera = _enabled[i];
-                if (best is null || camera.depth < best.depth)
-                    best = camera;
-            }
-
-            return best;
-        }
-    }
-
     /// <summary>Width over height of the screen the camera draws to.</summary>
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    public float Aspect => (float)World.Screen.Width / World.Screen.Height;
 
     /// <summary>World to camera space.</summary>
     public Matrix4x4 ViewMatrix =>
@@ -89,12 +66,13 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var viewport = WorldToViewportPoint(world);
-        return new Vector3(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
+        var screen = World.Screen;
+        return new Vector3(viewport.X * screen.Width, viewport.Y * screen.Height, viewport.Z);
     }
 
     /// <summary>The ray from the near plane through a screen pixel (origin bottom left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPixel) =>
-        ViewportPointToRay(new Vector2(screenPixel.X / Screen.Width, screenPixel.Y / Screen.Height));
+        ViewportPointToRay(new Vector2(screenPixel.X / World.Screen.Width, screenPixel.Y / World.Screen.Height));
 
     /// <summary>The ray from the near plane through a viewport point (0 to 1 from the bottom left).</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
@@ -116,9 +94,9 @@ public sealed class Camera : Component
         return new Ray(position + Vector3.Transform(direction * nearClip, rotation), Vector3.Transform(direction, rotation));
     }
 
-    protected internal override void OnEnable() => _enabled.Add(this);
+    protected internal override void JoinOnEnable() => World.Cameras.Add(this);
 
-    protected internal override void OnDisable() => _enabled.Remove(this);
+    protected internal override void LeaveOnDisable() => World.Cameras.Remove(this);
 
     // Checked here so a bad authored value names the camera instead of failing deep in a matrix call.
     private void CheckClipPlanes()

@@ -13,13 +13,15 @@ using ZellShop.Platform.Timing;
 namespace ZellShop.Platform.Hosting;
 
 /// <summary>
-/// Everything one running game has: its clock, waits, scenes, frame loop, preferences and settings.
-/// A host makes one world current and steps it frame by frame on one thread.
+/// Everything one running game has: its clock, waits, scenes, frame loop, preferences and settings,
+/// and the registries its components join (see World.Registries.cs). A host makes one world current
+/// and steps it frame by frame on one thread.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
+    // The one place the static facades (Time, Prefs, Wait, Input, Screen, ...) read the running world from.
     private static World? _current;
-    private static readonly List<Action> _endOfFrameHooks = [];
+    private readonly List<Action> _endOfFrameHooks = [];
     private double _fixedAccumulator;
 
     public World(IPreferenceStore preferences)
@@ -29,16 +31,8 @@ public sealed class World
         Waits = new WaitScheduler(Clock);
         Loop = new FrameLoop();
         Context = new FrameSynchronizationContext();
-        var previous = _current;
-        _current = this;
-        try
-        {
-            Scenes = new SceneDirector();
-        }
-        finally
-        {
-            _current = previous;
-        }
+        Scenes = new SceneDirector(Loop);
+        Events = new UI.EventSystem(Raycasters);
     }
 
     /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read it.</summary>
@@ -64,9 +58,11 @@ public sealed class World
 
     public IAnalyticsService Analytics { get; set; } = new MemoryAnalyticsService();
 
-    public UI.EventSystem Events { get; } = new();
+    public UI.EventSystem Events { get; }
 
     public PhysicsWorld Physics { get; } = new();
+
+    public Navigation.NavSurface Navigation { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -92,10 +88,15 @@ public sealed class World
     }
 
     /// <summary>
-    /// Registers a process-wide hook that runs in every world's end-of-frame phase, after the
-    /// components' end-of-frame callbacks. Registered once, by framework code, never removed.
+    /// Adds a hook that runs in this world's end-of-frame phase, after the components' end-of-frame
+    /// callbacks, in the order added. Adding a hook again does nothing; hooks are never removed.
     /// </summary>
-    public static void AddEndOfFrameHook(Action hook) => _endOfFrameHooks.Add(hook);
+    public void AddEndOfFrameHook(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        if (!_endOfFrameHooks.Contains(hook))
+            _endOfFrameHooks.Add(hook);
+    }
 
     /// <summary>
     /// A frame the game sits out, for a host that paused it: the clock, scenes, components and waits

@@ -3,6 +3,7 @@ namespace ZellShop.Platform.Logging;
 /// <summary>The process log. Sinks are process-wide; the test host swaps in a capture.</summary>
 public static class Log
 {
+    // Process-wide as the log's API is static; the test host swaps in a capture.
     private static readonly List<ILogSink> _sinks = [new ConsoleLogSink()];
 
     /// <summary>Replaces every sink; the test host uses it to keep test output quiet.</summary>

@@ -11,6 +11,7 @@ public static class MemberLookup
 {
     public const BindingFlags DefaultFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // A pure cache of members by type and name; members never change.
     private static readonly Lock _gate = new();
     private static readonly Dictionary<(Type Type, string Name, BindingFlags Flags), PropertyAccessor?> _properties = [];
     private static readonly Dictionary<(Type Type, string Name, Type Parameter, BindingFlags Flags), MethodAccessor?> _methods = [];

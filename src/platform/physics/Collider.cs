@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -21,14 +20,14 @@ public abstract class Collider : Component
 
     public bool ContainsPoint(Vector3 worldPoint) => WorldBounds.Contains(worldPoint);
 
-    // Sealed so a derived collider cannot forget to register; the registry is the only state here.
-    protected internal sealed override void OnEnable()
+    // Sealed so a derived collider cannot forget to register, and keeps its own callbacks free.
+    protected internal sealed override void JoinOnEnable()
     {
-        _registeredIn = World.Current.Physics;
+        _registeredIn = World.Physics;
         _registeredIn.Add(this);
     }
 
-    protected internal sealed override void OnDisable()
+    protected internal sealed override void LeaveOnDisable()
     {
         _registeredIn?.Remove(this);
         _registeredIn = null;

@@ -11,4 +11,8 @@ public sealed class Light : Component
     public float intensity = 1f;
     public float range = 10f;
     public bool shadows;
+
+    protected internal override void JoinOnEnable() => World.Rendering.Lights.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Lights.Remove(this);
 }

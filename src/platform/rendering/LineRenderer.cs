@@ -14,4 +14,8 @@ public sealed class LineRenderer : Component
 
     /// <summary>The i-th point in world space, whichever space the points are in.</summary>
     public Vector3 GetWorldPoint(int index) => useWorldSpace ? points[index] : Node.TransformPoint(points[index]);
+
+    protected internal override void JoinOnEnable() => World.Rendering.Lines.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Lines.Remove(this);
 }

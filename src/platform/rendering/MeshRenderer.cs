@@ -8,4 +8,8 @@ public sealed class MeshRenderer : Renderer
     public PrimitiveShape shape = PrimitiveShape.Box;
     public bool castShadows;
     public Vector3 size = Vector3.One;
+
+    protected internal override void JoinOnEnable() => World.Rendering.Meshes.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Meshes.Remove(this);
 }

@@ -56,6 +56,10 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable() => Stop();
 
+    protected internal override void JoinOnEnable() => World.Rendering.Particles.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Particles.Remove(this);
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;

@@ -8,4 +8,8 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? sprite;
     public bool flipX;
     public int sortingOrder;
+
+    protected internal override void JoinOnEnable() => World.Rendering.Sprites.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Sprites.Remove(this);
 }

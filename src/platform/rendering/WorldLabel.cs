@@ -20,4 +20,8 @@ public sealed class WorldLabel : Component
 
     /// <summary>Line height in world units, before the node's scale.</summary>
     public float LineHeight => fontSize / 10f;
+
+    protected internal override void JoinOnEnable() => World.Rendering.Labels.Add(this);
+
+    protected internal override void LeaveOnDisable() => World.Rendering.Labels.Remove(this);
 }

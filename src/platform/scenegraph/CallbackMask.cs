@@ -11,6 +11,7 @@ internal readonly record struct CallbackMask(int Bits)
     public const int LateUpdate = 1 << 2;
     public const int EndOfFrame = 1 << 3;
 
+    // A pure cache: which callbacks a type overrides never changes.
     private static readonly ConcurrentDictionary<Type, CallbackMask> _cache = new();
 
     public bool Has(int bit) => (Bits & bit) != 0;

@@ -17,6 +17,9 @@ public abstract class Component
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
+    /// <summary>The running game this component's object belongs to; templates belong to none and throw.</summary>
+    public World World => SceneObject.World;
+
     public SceneNode Node => SceneObject.Node;
 
     public string Name => SceneObject.Name;
@@ -61,6 +64,9 @@ public abstract class Component
     internal int WantedMask { get; set; }
 
     internal CallbackMask Callbacks { get; private set; }
+
+    // Where the component sits in the one unordered world list it may belong to (a render list).
+    internal int ListSlot { get; set; } = -1;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -109,6 +115,31 @@ public abstract class Component
     {
     }
 
+    // Hooks for base types that tie every instance into something for a span of its life: a
+    // registry, a filter, a companion component. The platform calls them with the callbacks,
+    // joining before Awake or OnEnable and leaving before OnDisable or OnDestroy; a base seals its
+    // overrides, so its subclasses keep the callbacks to themselves and never call a base.
+
+    /// <summary>Runs just before <see cref="Awake"/>.</summary>
+    protected internal virtual void JoinOnCreate()
+    {
+    }
+
+    /// <summary>Runs just before <see cref="OnEnable"/>.</summary>
+    protected internal virtual void JoinOnEnable()
+    {
+    }
+
+    /// <summary>Runs just before <see cref="OnDisable"/>, so an enable from inside that callback joins again.</summary>
+    protected internal virtual void LeaveOnDisable()
+    {
+    }
+
+    /// <summary>Runs just before <see cref="OnDestroy"/>.</summary>
+    protected internal virtual void LeaveOnDestroy()
+    {
+    }
+
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;
@@ -120,7 +151,8 @@ public abstract class Component
         if (IsCreated)
             return;
         IsCreated = true;
-        World.Current.Loop.Invoke(this, CallbackKind.Create);
+        JoinOnCreate();
+        SceneObject.World.Loop.Invoke(this, CallbackKind.Create);
     }
 
     internal void RunEnable()
@@ -128,9 +160,11 @@ public abstract class Component
         if (IsActiveAndEnabled)
             return;
         IsActiveAndEnabled = true;
-        World.Current.Loop.Invoke(this, CallbackKind.Enable);
+        JoinOnEnable();
+        var loop = SceneObject.World.Loop;
+        loop.Invoke(this, CallbackKind.Enable);
         if (IsActiveAndEnabled)
-            World.Current.Loop.Join(this);
+            loop.Join(this);
     }
 
     internal void RunDisable()
@@ -138,15 +172,19 @@ public abstract class Component
         if (!IsActiveAndEnabled)
             return;
         IsActiveAndEnabled = false;
-        World.Current.Loop.Leave(this);
-        World.Current.Loop.Invoke(this, CallbackKind.Disable);
+        var loop = SceneObject.World.Loop;
+        loop.Leave(this);
+        LeaveOnDisable();
+        loop.Invoke(this, CallbackKind.Disable);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
     internal void RunDestroy()
     {
-        if (IsCreated)
-            World.Current.Loop.Invoke(this, CallbackKind.Destroy);
+        if (!IsCreated)
+            return;
+        LeaveOnDestroy();
+        SceneObject.World.Loop.Invoke(this, CallbackKind.Destroy);
     }
 }

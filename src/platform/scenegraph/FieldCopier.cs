@@ -10,6 +10,7 @@ namespace ZellShop.Platform.SceneGraph;
 /// </summary>
 internal static class FieldCopier
 {
+    // A pure cache: a type's fields never change.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fields = new();
 
     /// <summary>

@@ -76,6 +76,7 @@ public sealed class SceneNode
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            SceneObject.HierarchyChanged();
         }
     }
 

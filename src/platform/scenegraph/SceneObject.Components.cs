@@ -32,6 +32,7 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -1,5 +1,3 @@
-using ZellShop.Platform.Hosting;
-
 namespace ZellShop.Platform.SceneGraph;
 
 public sealed partial class SceneObject
@@ -20,7 +18,7 @@ public sealed partial class SceneObject
         else
             _scene?.RemoveRoot(this);
         _scene = null;
-        World.Current.Loop.QueueDestroy(this);
+        World.Loop.QueueDestroy(this);
     }
 
     /// <summary>Runs the destroy callbacks of this subtree, children after their parent.</summary>
@@ -40,7 +38,8 @@ public sealed partial class SceneObject
         component.RunDisable();
         component.MarkDestroyed();
         _components.Remove(component);
-        World.Current.Loop.QueueDestroy(component);
+        HierarchyChanged();
+        World.Loop.QueueDestroy(component);
     }
 
     private static void MarkSubtreeDestroyed(SceneObject obj)

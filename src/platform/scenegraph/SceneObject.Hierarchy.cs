@@ -1,5 +1,3 @@
-using ZellShop.Platform.Hosting;
-
 namespace ZellShop.Platform.SceneGraph;
 
 public sealed partial class SceneObject
@@ -29,7 +27,7 @@ public sealed partial class SceneObject
         if (parent is null)
         {
             Node.AttachTo(null);
-            (oldScene ?? World.Current.Scenes.ActiveScene).AddRoot(this);
+            (oldScene ?? World.Scenes.ActiveScene).AddRoot(this);
         }
         else
         {
@@ -44,10 +42,14 @@ public sealed partial class SceneObject
             Node.LocalScale = new(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
 
+        HierarchyChanged();
         RefreshActive();
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    /// <summary>Tells the world that children were reordered or moved, for what it derives from the hierarchy.</summary>
+    internal void HierarchyChanged() => _world?.HierarchyChanged();
 
     private void AttachUnder(SceneObject parent, int index)
     {

@@ -17,7 +17,7 @@ public sealed partial class SceneObject
             throw new ArgumentException($"template '{template.Name}' has been destroyed", nameof(template));
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map);
+        var copy = CloneTree(template, map, parent is null ? World.Current : parent.SceneObject._world);
         foreach (var (source, clone) in map)
         {
             if (source is Component sourceComponent)
@@ -27,7 +27,7 @@ public sealed partial class SceneObject
         if (parent is not null)
             copy.AttachUnder(parent.SceneObject, -1);
         else
-            World.Current.Scenes.ActiveScene.AddRoot(copy);
+            copy.World.Scenes.ActiveScene.AddRoot(copy);
         copy.RefreshActive();
         return copy;
     }
@@ -42,9 +42,9 @@ public sealed partial class SceneObject
         return (T)copy._components[index];
     }
 
-    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, World? world)
     {
-        var clone = new SceneObject(source.Name, null, null)
+        var clone = new SceneObject(source.Name, world)
         {
             Layer = source.Layer,
             _activeSelf = source._activeSelf,
@@ -69,7 +69,7 @@ public sealed partial class SceneObject
         {
             if (child.SceneObject.IsDestroyed)
                 continue;
-            var childClone = CloneTree(child.SceneObject, map);
+            var childClone = CloneTree(child.SceneObject, map, world);
             childClone.Node.AttachTo(clone.Node);
         }
 

@@ -10,19 +10,17 @@ namespace ZellShop.Platform.SceneGraph;
 public sealed partial class SceneObject
 {
     private readonly List<Component> _components = [];
+    private readonly World? _world;
     private bool _activeSelf = true;
     private Scene? _scene;
 
-    /// <summary>Creates an object as a root of the active scene, or under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Creates an object under <paramref name="parent"/>, in the parent's world, or without a parent
+    /// as a root of the active scene of the running world.
+    /// </summary>
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
-        : this(name, parent, World.Current.Scenes.ActiveScene)
+        : this(name, parent is null ? World.Current : parent._world)
     {
-    }
-
-    private SceneObject(string name, SceneObject? parent, Scene? rootScene)
-    {
-        Name = name;
-        Node = new SceneNode(this);
         if (parent is not null)
         {
             Layer = parent.Layer;
@@ -30,14 +28,28 @@ public sealed partial class SceneObject
         }
         else
         {
-            rootScene?.AddRoot(this);
+            World.Scenes.ActiveScene.AddRoot(this);
         }
 
         ActiveInHierarchy = ComputeActiveInHierarchy();
     }
 
-    /// <summary>A detached object, outside every scene: the root of a template.</summary>
-    public static SceneObject CreateTemplate(string name) => new(name, null, null);
+    // An object outside every scene, not yet active: a template root, or a copy being made.
+    private SceneObject(string name, World? world)
+    {
+        Name = name;
+        Node = new SceneNode(this);
+        _world = world;
+    }
+
+    /// <summary>A detached object, outside every scene and world: the root of a template.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, world: null);
+
+    /// <summary>The running game the object was made or instantiated in.</summary>
+    /// <exception cref="InvalidOperationException">The object is part of a template, which belongs to no world.</exception>
+    public World World => _world ?? throw new InvalidOperationException($"'{Name}' is part of a template and belongs to no world");
+
+    internal World? WorldOrNull => _world;
 
     public string Name { get; set; }
 
@@ -83,7 +95,7 @@ public sealed partial class SceneObject
     public void MarkPersistent()
     {
         var root = Root;
-        var persistent = World.Current.Scenes.PersistentScene;
+        var persistent = World.Scenes.PersistentScene;
         if (root._scene == persistent || root.IsDestroyed)
             return;
         root._scene?.RemoveRoot(root);

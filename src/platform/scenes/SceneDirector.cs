@@ -1,5 +1,5 @@
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Logging;
+using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Scenes;
 
@@ -9,12 +9,14 @@ namespace ZellShop.Platform.Scenes;
 /// </summary>
 public sealed class SceneDirector
 {
+    private readonly FrameLoop _loop;
     private readonly List<ISceneSource> _build = [];
     private readonly Queue<SceneLoad> _requests = new();
     private bool _loading;
 
-    internal SceneDirector()
+    internal SceneDirector(FrameLoop loop)
     {
+        _loop = loop;
         PersistentScene = new Scene("Persistent", -1, isPersistent: true);
         PersistentScene.Activate();
         ActiveScene = new Scene("Untitled", -1);
@@ -90,7 +92,7 @@ public sealed class SceneDirector
 
         // The old scene is gone before the new one is built, so no destroy callback of the old
         // scene runs after, and undoes, a creation callback of the new one.
-        World.Current.Loop.FinishDestroys();
+        _loop.FinishDestroys();
         var scene = new Scene(source.Name, request.BuildIndex);
         ActiveScene = scene;
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Scenes;

@@ -1,5 +1,5 @@
+using System.Numerics;
 using ZellShop.Platform.Display;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.UI;
@@ -7,7 +7,9 @@ namespace ZellShop.Platform.UI;
 /// <summary>
 /// The root of a piece of user interface. Root canvases draw one after another in
 /// <see cref="RenderOrder"/>; inside one, graphics draw in <see cref="Graphic.Depth"/> order,
-/// nested canvases included. Disabling a canvas hides everything under it.
+/// nested canvases included. Disabling a canvas hides everything under it. What a canvas derives
+/// from the hierarchy (its root, its graphics' draw order and depths) is worked out again only
+/// after the hierarchy changed.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -19,29 +21,22 @@ public sealed class Canvas : Component
     /// <summary>The camera of a camera-space or world-space canvas; the main camera when unset.</summary>
     public Camera? worldCamera;
 
-    // Process-wide, as the cameras: a process runs one world at a time, and tests empty it.
-    private static readonly List<Canvas> _enabled = [];
-    private static readonly List<Graphic> _scratch = [];
-    private static int _nextSequence;
-    private static int _nextStamp;
-    private int _sequence;
-
-    static Canvas() => ProcessReset.Register(Reset);
+    private readonly List<Graphic> _drawOrder = [];
+    private Canvas? _root;
+    private int _rootVersion = -1;
+    private int _drawnVersion = -1;
 
     /// <summary>The topmost canvas above this one, or this one.</summary>
     public Canvas RootCanvas
     {
         get
         {
-            var root = this;
-            for (var node = Node.Parent; node is not null; node = node.Parent)
-            {
-                var canvas = node.SceneObject.GetComponent<Canvas>();
-                if (canvas is not null)
-                    root = canvas;
-            }
-
-            return root;
+            var version = SceneObject.WorldOrNull?.HierarchyVersion;
+            if (_root is not null && _rootVersion == version)
+                return _root;
+            _root = FindRoot();
+            _rootVersion = version ?? -1;
+            return _root;
         }
     }
 
@@ -51,7 +46,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => RootCanvas.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
 
     /// <summary>The screen, which a screen-space root canvas covers; camera space is laid out as overlay.</summary>
-    public PixelRect ScreenRect => new(0, 0, Screen.Width, Screen.Height);
+    public PixelRect ScreenRect => new(0, 0, World.Screen.Width, World.Screen.Height);
 
     /// <summary>
     /// The place of the root canvas among the enabled root canvases when they draw: by sorting
@@ -62,10 +57,11 @@ public sealed class Canvas : Component
         get
         {
             var root = RootCanvas;
+            var canvases = World.Canvases;
             var order = 0;
-            for (var i = 0; i < _enabled.Count; i++)
+            for (var i = 0; i < canvases.Count; i++)
             {
-                var other = _enabled[i];
+                var other = canvases[i];
                 if (other != root && DrawsBefore(other, root) && other.IsRootCanvas)
                     order++;
             }
@@ -74,72 +70,112 @@ public sealed class Canvas : Component
         }
     }
 
-    internal int DepthStamp { get; private set; }
-
-    /// <summary>Fills <paramref name="result"/> with the enabled root canvases in the order they draw.</summary>
-    public static void GetDrawOrder(List<Canvas> result)
+    /// <summary>
+    /// The graphics drawn under this canvas's root, in depth order. The list is the root's own and
+    /// changes with the hierarchy: read it, do not keep it across changes.
+    /// </summary>
+    public IReadOnlyList<Graphic> GraphicsInDrawOrder
     {
-        result.Clear();
-        for (var i = 0; i < _enabled.Count; i++)
+        get
         {
-            var canvas = _enabled[i];
-            if (!canvas.IsRootCanvas)
-                continue;
-            var j = result.Count;
-            result.Add(canvas);
-            while (j > 0 && DrawsBefore(canvas, result[j - 1]))
-            {
-                result[j] = result[j - 1];
-                j--;
-            }
-
-            result[j] = canvas;
+            var root = RootCanvas;
+            root.RefreshDrawOrder();
+            return root._drawOrder;
         }
     }
 
-    /// <summary>Fills <paramref name="result"/> with the graphics drawn under this canvas's root, in depth order.</summary>
-    public void GetGraphicsInDrawOrder(List<Graphic> result)
-    {
-        result.Clear();
-        RootCanvas.RefreshDepths(result);
-    }
+    internal int Sequence { get; private set; }
 
     /// <summary>
-    /// Numbers the drawn graphics under this (root) canvas depth first. Graphics not reached keep an
-    /// older stamp and so read as depth -1.
+    /// Fills <paramref name="hits"/> with the graphics registered with this canvas that are drawn,
+    /// raycast targets, not culled, contain the point in their rectangle (shrunk by their raycast
+    /// padding) and accept it in their own hit test: topmost, highest depth, first.
     /// </summary>
-    internal void RefreshDepths(List<Graphic>? drawOrder)
+    public void RaycastGraphics(Vector2 screenPoint, List<Graphic> hits)
     {
-        DepthStamp = ++_nextStamp;
-        if (!IsActiveAndEnabled)
-            return;
-        var next = 0;
-        Walk(SceneObject, DepthStamp, ref next, drawOrder);
+        var drawn = GraphicsInDrawOrder;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var graphic = drawn[i];
+            if (graphic.RegisteredCanvas != this || !graphic.raycastTarget || graphic.IsCulled)
+                continue;
+            var rect = graphic.RectNode;
+            if (rect is not null && rect.Contains(screenPoint, graphic.raycastPadding) && graphic.Raycast(screenPoint))
+                hits.Add(graphic);
+        }
     }
 
-    protected internal override void Awake() => _sequence = _nextSequence++;
-
-    protected internal override void OnEnable()
+    /// <summary>A graphic's place in this root canvas's draw order, or -1 when this root does not draw it.</summary>
+    internal int DepthOf(Graphic graphic)
     {
-        _enabled.Add(this);
+        RefreshDrawOrder();
+        return graphic.DepthIn(this, _drawnVersion);
+    }
+
+    internal static bool DrawsBefore(Canvas a, Canvas b)
+    {
+        if (a.sortingLayer != b.sortingLayer)
+            return a.sortingLayer < b.sortingLayer;
+        if (a.sortingOrder != b.sortingOrder)
+            return a.sortingOrder < b.sortingOrder;
+        return a.Sequence < b.Sequence;
+    }
+
+    protected internal override void Awake() => Sequence = World.Canvases.NextSequence();
+
+    protected internal override void JoinOnEnable()
+    {
+        var world = World;
+        world.Canvases.Add(this);
+        world.HierarchyChanged();
 
         // Graphics enabled before this canvas existed (or moved under it) join it now.
-        SceneObject.GetComponentsInChildren(_scratch);
-        for (var i = 0; i < _scratch.Count; i++)
+        var scratch = world.Canvases.Scratch;
+        SceneObject.GetComponentsInChildren(scratch);
+        for (var i = 0; i < scratch.Count; i++)
         {
-            var graphic = _scratch[i];
+            var graphic = scratch[i];
             if (graphic.IsActiveAndEnabled && graphic.Canvas == this)
-                GraphicRegistry.Register(graphic, this);
+                world.Graphics.Register(graphic, this);
         }
 
-        _scratch.Clear();
+        scratch.Clear();
     }
 
-    protected internal override void OnDisable() => _enabled.Remove(this);
+    protected internal override void LeaveOnDisable()
+    {
+        World.Canvases.Remove(this);
+        World.HierarchyChanged();
+    }
 
-    protected internal override void OnDestroy() => GraphicRegistry.Forget(this);
+    protected internal override void LeaveOnDestroy() => World.Graphics.Forget(this);
 
-    private static void Walk(SceneObject obj, int stamp, ref int next, List<Graphic>? drawOrder)
+    private Canvas FindRoot()
+    {
+        var root = this;
+        for (var node = Node.Parent; node is not null; node = node.Parent)
+        {
+            var canvas = node.SceneObject.GetComponent<Canvas>();
+            if (canvas is not null)
+                root = canvas;
+        }
+
+        return root;
+    }
+
+    // Numbers the drawn graphics under this (root) canvas depth first, once per hierarchy change.
+    private void RefreshDrawOrder()
+    {
+        var version = SceneObject.WorldOrNull?.HierarchyVersion ?? -1;
+        if (_drawnVersion == version && version != -1)
+            return;
+        _drawnVersion = version;
+        _drawOrder.Clear();
+        if (IsActiveAndEnabled)
+            Walk(SceneObject);
+    }
+
+    private void Walk(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy)
             return;
@@ -154,29 +190,13 @@ public sealed class Canvas : Component
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
-                graphic.SetDepth(stamp, next++);
-                drawOrder?.Add(graphic);
+                graphic.SetDepth(this, _drawnVersion, _drawOrder.Count);
+                _drawOrder.Add(graphic);
             }
         }
 
         var children = obj.Node.Children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i].SceneObject, stamp, ref next, drawOrder);
-    }
-
-    private static bool DrawsBefore(Canvas a, Canvas b)
-    {
-        if (a.sortingLayer != b.sortingLayer)
-            return a.sortingLayer < b.sortingLayer;
-        if (a.sortingOrder != b.sortingOrder)
-            return a.sortingOrder < b.sortingOrder;
-        return a._sequence < b._sequence;
-    }
-
-    private static void Reset()
-    {
-        _enabled.Clear();
-        _scratch.Clear();
-        _nextSequence = 0;
+            Walk(children[i].SceneObject);
     }
 }

@@ -20,8 +20,8 @@ public sealed class CanvasScaler : Component
         {
             if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f))
                 throw new InvalidOperationException($"canvas scaler '{Name}': referenceResolution {referenceResolution} must be above zero on both axes");
-            var logWidth = MathF.Log2(Screen.Width / referenceResolution.X);
-            var logHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
+            var logWidth = MathF.Log2(World.Screen.Width / referenceResolution.X);
+            var logHeight = MathF.Log2(World.Screen.Height / referenceResolution.Y);
             var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
             return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
         }

@@ -24,6 +24,7 @@ public sealed class EventSystem
     private static readonly Action<IDragHandler, PointerEventData> _drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> _endDrag = static (h, e) => h.OnEndDrag(e);
 
+    private readonly ComponentList<BaseRaycaster> _raycasters;
     private readonly PointerEventData _pointer = new();
     private readonly List<RaycastResult> _results = [];
     private SceneObject? _hovered;
@@ -33,6 +34,8 @@ public sealed class EventSystem
     private bool _held;
     private bool _eligibleForClick;
     private bool _hasPosition;
+
+    internal EventSystem(ComponentList<BaseRaycaster> raycasters) => _raycasters = raycasters;
 
     public static EventSystem Current => World.Current.Events;
 
@@ -47,11 +50,11 @@ public sealed class EventSystem
     /// <summary>Whether the last processed pointer was over a user-interface object (any raycast hit).</summary>
     public bool IsPointerOverUI => PointerOver is { Exists: true };
 
-    /// <summary>Asks every enabled raycaster; <paramref name="results"/> is emptied first and sorted topmost first.</summary>
-    public static void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
+    /// <summary>Asks every enabled raycaster of the world; <paramref name="results"/> is emptied first and sorted topmost first.</summary>
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        var raycasters = BaseRaycaster.EnabledRaycasters;
+        var raycasters = _raycasters;
         for (var i = 0; i < raycasters.Count; i++)
         {
             var raycaster = raycasters[i];

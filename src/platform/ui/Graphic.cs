@@ -6,8 +6,8 @@ namespace ZellShop.Platform.UI;
 
 /// <summary>
 /// Something a canvas draws. While enabled it is registered with its canvas (the nearest one above,
-/// enabled or not), which is where raycasters find it. Types that override the enable or disable
-/// callbacks must call the base ones.
+/// enabled or not), which is where raycasters find it. It registers by itself: subclasses are free
+/// in their own callbacks.
 /// </summary>
 public abstract class Graphic : Component
 {
@@ -19,8 +19,9 @@ public abstract class Graphic : Component
 
     private RectNode? _rectNode;
     private CanvasRenderer? _renderer;
+    private Canvas? _depthRoot;
+    private int _depthVersion;
     private int _depth = -1;
-    private int _depthStamp;
 
     /// <summary>Set by whatever clips the graphic out of view; raycasters skip culled graphics.</summary>
     public bool IsCulled { get; set; }
@@ -32,20 +33,9 @@ public abstract class Graphic : Component
     /// <summary>
     /// The place in its root canvas's draw order (depth first through the hierarchy, higher draws
     /// later, on top); -1 when not drawn: inactive, disabled, under a disabled canvas or without one.
-    /// Walks the canvas's hierarchy on every call.
+    /// The root numbers its graphics once after each change of the hierarchy, not on every read.
     /// </summary>
-    public int Depth
-    {
-        get
-        {
-            var canvas = Canvas;
-            if (canvas is null)
-                return -1;
-            var root = canvas.RootCanvas;
-            root.RefreshDepths(null);
-            return DepthIn(root);
-        }
-    }
+    public int Depth => Canvas is { } canvas ? canvas.RootCanvas.DepthOf(this) : -1;
 
     /// <summary>The colour to draw with: own colour, renderer tint and the alpha of the canvas groups above.</summary>
     public Color EffectiveColor
@@ -67,26 +57,34 @@ public abstract class Graphic : Component
     public bool Raycast(Vector2 screenPoint) =>
         IsRaycastLocationValid(screenPoint) && CanvasGroup.BlocksRaycastsAt(SceneObject);
 
-    internal int DepthIn(Canvas root) => _depthStamp == root.DepthStamp ? _depth : -1;
+    // Valid only for the numbering that root made at that hierarchy version.
+    internal int DepthIn(Canvas root, int version) => _depthRoot == root && _depthVersion == version ? _depth : -1;
 
-    internal void SetDepth(int stamp, int depth)
+    internal void SetDepth(Canvas root, int version, int depth)
     {
-        _depthStamp = stamp;
+        _depthRoot = root;
+        _depthVersion = version;
         _depth = depth;
     }
 
-    protected internal override void Awake()
+    // The tint companion comes with the graphic, whatever a subclass does in its own callbacks.
+    protected internal sealed override void JoinOnCreate()
     {
         if (GetComponent<CanvasRenderer>() is null)
             SceneObject.AddComponent<CanvasRenderer>();
     }
 
-    protected internal override void OnEnable()
+    protected internal sealed override void JoinOnEnable()
     {
         var canvas = Canvas;
         if (canvas is not null)
-            GraphicRegistry.Register(this, canvas);
+            World.Graphics.Register(this, canvas);
+        World.HierarchyChanged();
     }
 
-    protected internal override void OnDisable() => GraphicRegistry.Unregister(this);
+    protected internal sealed override void LeaveOnDisable()
+    {
+        World.Graphics.Unregister(this);
+        World.HierarchyChanged();
+    }
 }

@@ -9,8 +9,7 @@ namespace ZellShop.Platform.UI;
 /// </summary>
 public sealed class GraphicRaycaster : BaseRaycaster
 {
-    // Shared by every raycast; raycasts do not nest.
-    private static readonly List<Graphic> _sorted = [];
+    private readonly List<Graphic> _hits = [];
     private Canvas? _canvas;
 
     public Canvas? Canvas => _canvas is { Exists: true } ? _canvas : _canvas = GetComponent<Canvas>();
@@ -22,15 +21,14 @@ public sealed class GraphicRaycaster : BaseRaycaster
         Canvas is { renderMode: RenderMode.ScreenSpaceOverlay } canvas ? canvas.RootCanvas.RenderOrder : base.RenderOrderPriority;
 
     public override Camera? EventCamera =>
-        Canvas is { } canvas && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera ?? Camera.Main : null;
+        Canvas is { } canvas && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera ?? World.Cameras.Main : null;
 
     public override void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
         var canvas = Canvas;
         if (canvas is null || !canvas.IsActiveAndEnabled || canvas.renderMode == RenderMode.WorldSpace)
             return;
-        var graphics = GraphicRegistry.GetRaycastTargets(canvas);
-        if (graphics.Count == 0)
+        if (World.Graphics.GetRaycastTargets(canvas).Count == 0)
             return;
 
         var (position, display) = DisplayUtil.RelativeMouseAt(eventData.Position);
@@ -38,53 +36,28 @@ public sealed class GraphicRaycaster : BaseRaycaster
             position = eventData.Position; // the display is unknown: take the event as it is
         else if (display != canvas.targetDisplay)
             return;
-        float width = Screen.Width;
-        float height = Screen.Height;
-        var vx = position.X / width;
-        var vy = position.Y / height;
+        var screen = World.Screen;
+        var vx = position.X / screen.Width;
+        var vy = position.Y / screen.Height;
         if (vx < 0f || vx > 1f || vy < 0f || vy > 1f)
             return;
 
         try
         {
+            canvas.RaycastGraphics(position, _hits);
             var root = canvas.RootCanvas;
-            root.RefreshDepths(null);
-            for (var i = 0; i < graphics.Count; i++)
+            for (var i = 0; i < _hits.Count; i++)
             {
-                var graphic = graphics[i];
-                if (!graphic.raycastTarget || graphic.IsCulled)
-                    continue;
-                var depth = graphic.DepthIn(root);
-                if (depth == -1)
-                    continue;
-                var rect = graphic.RectNode;
-                if (rect is null || !rect.Contains(position, graphic.raycastPadding) || !graphic.Raycast(position))
-                    continue;
-
-                // Insertion keeps equal depths in registration order.
-                var j = _sorted.Count;
-                _sorted.Add(graphic);
-                while (j > 0 && _sorted[j - 1].DepthIn(root) < depth)
-                {
-                    _sorted[j] = _sorted[j - 1];
-                    j--;
-                }
-
-                _sorted[j] = graphic;
-            }
-
-            for (var i = 0; i < _sorted.Count; i++)
-            {
-                var graphic = _sorted[i];
+                var graphic = _hits[i];
                 var node = graphic.Node;
                 results.Add(new RaycastResult(
-                    graphic.SceneObject, this, 0f, results.Count, graphic.DepthIn(root), canvas.sortingLayer, canvas.sortingOrder,
+                    graphic.SceneObject, this, 0f, results.Count, root.DepthOf(graphic), canvas.sortingLayer, canvas.sortingOrder,
                     node.Position, -node.Forward, position, canvas.targetDisplay));
             }
         }
         finally
         {
-            _sorted.Clear();
+            _hits.Clear();
         }
     }
 }

@@ -112,7 +112,7 @@ public sealed class RectNode : Component
             return;
         }
 
-        rect = new PixelRect(0, 0, Screen.Width, Screen.Height);
+        rect = new PixelRect(0, 0, World.Screen.Width, World.Screen.Height);
         unit = Vector2.One;
     }
 

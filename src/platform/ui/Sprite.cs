@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Hosting;
 
 namespace ZellShop.Platform.UI;
 
@@ -23,7 +24,7 @@ public sealed class Sprite
 
     /// <summary>
     /// The sprite of a texture file, named after the file (so "sprites/coin.png" is &lt;sprite name=coin&gt;
-    /// in labels); the same path gives the same sprite.
+    /// in labels) and registered with the running world, where the same path gives the same sprite.
     /// </summary>
     /// <exception cref="ArgumentException">The path is empty, or another texture's sprite has that name.</exception>
     public static Sprite FromFile(string texturePath)
@@ -31,10 +32,12 @@ public sealed class Sprite
         if (string.IsNullOrWhiteSpace(texturePath))
             throw new ArgumentException("a sprite needs the path of its texture", nameof(texturePath));
         var name = System.IO.Path.GetFileNameWithoutExtension(texturePath);
-        if (SpriteRegistry.Find(name) is { } known && known.texturePath == texturePath)
+        // Called while content loads, which it does into the running world.
+        var sprites = World.Current.Sprites;
+        if (sprites.Find(name) is { } known && known.texturePath == texturePath)
             return known;
         var sprite = new Sprite { name = name, texturePath = texturePath };
-        SpriteRegistry.Register(sprite);
+        sprites.Register(sprite);
         return sprite;
     }
 }

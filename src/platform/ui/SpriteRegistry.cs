@@ -1,19 +1,19 @@
-using ZellShop.Platform.Hosting;
-
 namespace ZellShop.Platform.UI;
 
-/// <summary>Sprites by name, for the inline sprite tags of labels.</summary>
-public static class SpriteRegistry
+/// <summary>The sprites of a world by name, for the inline sprite tags of labels.</summary>
+public sealed class SpriteRegistry
 {
-    private static readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
 
-    static SpriteRegistry() => ProcessReset.Register(_byName.Clear);
+    internal SpriteRegistry()
+    {
+    }
 
-    public static int Count => _byName.Count;
+    public int Count => _byName.Count;
 
     /// <summary>Registering the same sprite again does nothing.</summary>
     /// <exception cref="ArgumentException">The name is empty, or another sprite has it; the message names both textures.</exception>
-    public static void Register(Sprite sprite)
+    public void Register(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         if (string.IsNullOrEmpty(sprite.name))
@@ -29,8 +29,8 @@ public static class SpriteRegistry
         _byName.Add(sprite.name, sprite);
     }
 
-    public static Sprite? Find(string name) => _byName.TryGetValue(name, out var sprite) ? sprite : null;
+    public Sprite? Find(string name) => _byName.TryGetValue(name, out var sprite) ? sprite : null;
 
-    public static bool Unregister(Sprite sprite) =>
+    public bool Unregister(Sprite sprite) =>
         _byName.TryGetValue(sprite.name, out var existing) && existing == sprite && _byName.Remove(sprite.name);
 }

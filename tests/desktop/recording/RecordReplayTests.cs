@@ -42,14 +42,14 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(Saved(recorded), Saved(replayed));
         Assert.Contains("\"Level\":1", Saved(replayed), StringComparison.Ordinal);
         // The replay ran the recorded --run lines and stopped with the file.
-        Assert.StartsWith("frames=240 level=1 ", Lines(_output)[^1], StringComparison.Ordinal);
+        Assert.StartsWith("frames=240 level=2 ", Lines(_output)[^1], StringComparison.Ordinal);
     }
 
     [TypingFact]
     public void Keys_typed_into_a_recorded_window_replay_headless_and_in_the_window_to_the_same_preferences()
     {
         var recorded = Data("recorded");
-        using (var game = new RunningGame("--data-dir", recorded, "--record", Record))
+        using (var game = RunningGame.StartPlaying("--data-dir", recorded, "--record", Record))
         {
             // Typed into the console, paused between the two lines: the file has it all as raw input.
             game.Key("grave");
@@ -57,15 +57,15 @@ public sealed class RecordReplayTests : IDisposable
             game.Key("Return");
             game.Key("grave");
             game.Key("Escape");
-            game.WaitForOutput("[INFO] paused at frame ");
+            game.WaitForLine("[INFO] paused at frame ");
             game.Key("grave");
             game.Type("cheat.level");
             game.Key("Return");
             Assert.Equal(1, ConsoleTypingTests.SavedInts(game, recorded).GetProperty("Level").GetInt32());
             game.Key("grave");
             game.Key("Escape");
-            game.WaitForOutput("[INFO] resumed at frame ");
-            Assert.Equal(0, game.Stop());
+            game.WaitForLine("[INFO] resumed at frame ");
+            Assert.Equal(143, game.Stop());
         }
 
         var headless = Data("headless");

@@ -16,9 +16,7 @@ public sealed class ConsoleTypingTests : IDisposable
     public void Typed_cheats_run_in_the_window_and_the_level_change_is_saved()
     {
         var data = Path.Combine(_folder.Path, "data");
-        // The game echoes a command given on its command line once the level plays: typing starts then,
-        // however slow the machine is to get there.
-        using var game = new RunningGame("--data-dir", data);
+        using var game = RunningGame.StartPlaying("--data-dir", data);
 
         game.Key("grave");
         game.Type("cheat.money 500");

@@ -17,10 +17,10 @@ public sealed class DesktopConventionsTests : IDisposable
     [TypingFact]
     public void Esc_pauses_the_world_the_console_keeps_working_and_esc_resumes_at_the_same_frame()
     {
-        using var game = new RunningGame("--data-dir", Data);
+        using var game = RunningGame.StartPlaying("--data-dir", Data);
 
         game.Key("Escape");
-        var paused = Frame(game.WaitForOutput("[INFO] paused at frame "));
+        var paused = Frame(game.WaitForLine("[INFO] paused at frame "));
         // Typed while paused: the console runs the cheat, which finishes the level and saves at once.
         game.Key("grave");
         game.Type("cheat.level");
@@ -29,26 +29,26 @@ public sealed class DesktopConventionsTests : IDisposable
         // Esc closes the console first, then resumes.
         game.Key("Escape");
         game.Key("Escape");
-        var resumed = Frame(game.WaitForOutput("[INFO] resumed at frame "));
+        var resumed = Frame(game.WaitForLine("[INFO] resumed at frame "));
 
         Assert.Equal(paused, resumed);
-        Assert.Equal(0, game.Stop());
+        Assert.Equal(143, game.Stop());
     }
 
     [TypingFact]
     public void Losing_the_focus_pauses_and_a_click_resumes()
     {
-        using var game = new RunningGame("--data-dir", Data);
+        using var game = RunningGame.StartPlaying("--data-dir", Data);
         RunningGame.Xdotool("windowfocus", "--sync", game.Window);
         var root = RunningGame.Xdotool("search", "--maxdepth", "0", "--name", "").Trim().Split('\n')[0];
 
         RunningGame.Xdotool("windowfocus", root);
-        var paused = Frame(game.WaitForOutput("[INFO] paused at frame "));
+        var paused = Frame(game.WaitForLine("[INFO] paused at frame "));
         game.Click();
-        var resumed = Frame(game.WaitForOutput("[INFO] resumed at frame "));
+        var resumed = Frame(game.WaitForLine("[INFO] resumed at frame "));
 
         Assert.Equal(paused, resumed);
-        Assert.Equal(0, game.Stop());
+        Assert.Equal(143, game.Stop());
     }
 
     [TypingFact]
@@ -56,13 +56,13 @@ public sealed class DesktopConventionsTests : IDisposable
     {
         var shot = Path.Combine(_folder.Path, "full.png");
         var screen = RunningGame.Xdotool("getdisplaygeometry").Trim().Split(' ').Select(int.Parse).ToArray();
-        using var game = new RunningGame("--data-dir", Data, "--screenshot", shot);
+        using var game = RunningGame.StartPlaying("--data-dir", Data, "--screenshot", shot);
 
         game.Key("F11");
         game.WaitFor(() => RunningGame.Xdotool("getwindowgeometry", game.Window).Contains($"{screen[0]}x{screen[1]}", StringComparison.Ordinal) ? "full" : null);
         Thread.Sleep(500);
 
-        Assert.Equal(0, game.Stop());
+        Assert.Equal(143, game.Stop());
         AssertDrawnAt(shot, screen[0], screen[1]);
     }
 
@@ -70,13 +70,13 @@ public sealed class DesktopConventionsTests : IDisposable
     public void A_resized_window_draws_at_its_new_size()
     {
         var shot = Path.Combine(_folder.Path, "small.png");
-        using var game = new RunningGame("--data-dir", Data, "--screenshot", shot);
+        using var game = RunningGame.StartPlaying("--data-dir", Data, "--screenshot", shot);
 
         RunningGame.Xdotool("windowsize", game.Window, "900", "560");
         game.WaitFor(() => RunningGame.Xdotool("getwindowgeometry", game.Window).Contains("900x560", StringComparison.Ordinal) ? "resized" : null);
         Thread.Sleep(500);
 
-        Assert.Equal(0, game.Stop());
+        Assert.Equal(143, game.Stop());
         AssertDrawnAt(shot, 900, 560);
     }
 

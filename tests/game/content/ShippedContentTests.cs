@@ -4,22 +4,14 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Testing;
+using ZellShop.Platform.UI;
 
 namespace ZellShop.Game.Tests.Content;
 
 /// <summary>The content folder the game ships: it loads, boots the services and runs the level cycle.</summary>
 public sealed class ShippedContentTests
 {
-    private static ServiceGameCore Boot(TestHost host)
-    {
-        ContentTypes.Register(typeof(ServiceGameCore).Assembly);
-        var library = ContentLibrary.Load(ShippedContentCopy.Shipped);
-        host.SetBuildList([.. library.BuildList]);
-        host.World.Scenes.LoadNow(0);
-        var core = (ServiceGameCore)Locator.Resolve<IGameCore>()!;
-        host.RunUntil(() => core.State is SGameLevelPlay);
-        return core;
-    }
+    private static ServiceGameCore Boot(TestHost host) => ShippedGame.Boot(host);
 
     [Fact]
     public void The_shipped_game_plays_its_first_level_and_the_level_cheat_moves_on_and_wraps_around()
@@ -44,6 +36,26 @@ public sealed class ShippedContentTests
         Assert.Equal(2, store.GetInt("Level"));
         Assert.Empty(host.Logs.Errors);
     }
+
+    [Fact]
+    public void The_level_title_counts_the_levels_played_across_the_wrap_around()
+    {
+        // Two level scenes: the third level plays the first scene again.
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level", 1);
+        using var host = new TestHost(store);
+        var core = Boot(host);
+        Assert.Equal("LEVEL 2 \u00b7 The Market Hall", Title(host));
+
+        host.World.Console.Execute("cheat.level");
+        host.RunUntil(() => core.State is SGameLevelPlay);
+
+        Assert.Equal("LEVEL 3 \u00b7 The Corner Shop", Title(host));
+        Assert.Empty(host.Logs.Warnings);
+    }
+
+    private static string Title(TestHost host) =>
+        host.World.Scenes.ActiveScene.Find("Hud/Title")!.GetComponent<Label>()!.text;
 
     [Fact]
     public void A_restart_resumes_the_stored_level()

@@ -124,4 +124,31 @@ public sealed class AdSlotTests
         Assert.False(hidden);
         Assert.True(view.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_stand_in_ad_grants_only_when_the_player_claims_it_after_the_countdown(bool claim, int rewards)
+    {
+        using var host = new TestHost();
+        var ad = new SceneObject("ad").AddComponent<ServiceRewardedStandIn>();
+        var granted = 0;
+        host.Step();
+
+        ad.Show(() => granted++);
+        ad.OnClaim(default);
+        var tooEarly = granted;
+        var counting = ad.Countdown.Value;
+        host.RunFor(3.1f);
+        if (claim)
+            ad.OnClaim(default);
+        else
+            ad.OnRefuse(default);
+
+        Assert.True(ad.Ready.Value);
+        Assert.Equal(0, tooEarly);
+        Assert.Equal("Reward in 3", counting);
+        Assert.Equal(rewards, granted);
+        Assert.False(ad.Visible.Value);
+    }
 }

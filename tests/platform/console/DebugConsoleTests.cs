@@ -52,6 +52,29 @@ public class DebugConsoleTests
     }
 
     [Theory]
+    [InlineData("cheat.level", false)]
+    [InlineData("cheat.money 500", false)]
+    [InlineData("debug.where", false)]       // a query's answer is not a refusal
+    [InlineData("help", false)]
+    [InlineData("help nothing", false)]      // help answered, even if about nothing
+    [InlineData("", false)]
+    [InlineData("cheat.level now", true)]
+    [InlineData("cheat.money abc", true)]
+    [InlineData("debug.where now", true)]
+    [InlineData("cheat.mony 5", true)]
+    [InlineData("cheat.boom", true)]
+    public void A_line_says_whether_it_failed_to_run_its_command(string line, bool failed)
+    {
+        using var host = new TestHost();
+        var console = Commands(host);
+        console.RegisterQuery("debug.where", "says where", () => "here");
+
+        console.Execute(line, out var reported);
+
+        Assert.Equal(failed, reported);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("help")]

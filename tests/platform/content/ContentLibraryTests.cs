@@ -207,7 +207,7 @@ public sealed class ContentLibraryTests
         var coin = library.GetAsset<TestGoods>("coin").icon!;
         Assert.Same(coin, library.GetAsset<TestGoods>("gold").icon);
         Assert.Equal("sprites/coin.png", coin.texturePath);
-        Assert.Same(coin, ZellShop.Platform.UI.SpriteRegistry.Find("coin"));
+        Assert.Same(coin, host.World.Sprites.Find("coin"));
     }
 
     [Fact]

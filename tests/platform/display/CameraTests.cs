@@ -131,32 +131,32 @@ public sealed class CameraTests
     public void Main_is_the_enabled_camera_with_the_lowest_depth()
     {
         using var host = new TestHost();
-        Assert.Null(Camera.Main);
+        Assert.Null(host.World.Cameras.Main);
         var first = MakeCamera(Vector3.Zero, Vector3.Zero, "first");
         var second = MakeCamera(Vector3.Zero, Vector3.Zero, "second");
         var overlay = MakeCamera(Vector3.Zero, Vector3.Zero, "overlay");
         overlay.depth = 5;
-        Assert.Same(first, Camera.Main);
+        Assert.Same(first, host.World.Cameras.Main);
 
         second.depth = -1;
-        Assert.Same(second, Camera.Main);
+        Assert.Same(second, host.World.Cameras.Main);
 
         second.Enabled = false;
         first.SceneObject.SetActive(false);
-        Assert.Same(overlay, Camera.Main);
+        Assert.Same(overlay, host.World.Cameras.Main);
 
         overlay.SceneObject.Destroy();
-        Assert.Null(Camera.Main);
+        Assert.Null(host.World.Cameras.Main);
     }
 
     [Fact]
-    public void Cameras_of_an_earlier_test_world_are_forgotten()
+    public void A_new_world_starts_without_the_cameras_of_an_earlier_one()
     {
         using (new TestHost())
             MakeCamera(Vector3.Zero, Vector3.Zero);
 
         using var host = new TestHost();
-        Assert.Null(Camera.Main);
+        Assert.Null(host.World.Cameras.Main);
     }
 
     [Theory]

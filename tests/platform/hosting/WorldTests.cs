@@ -1,5 +1,7 @@
 using System.Numerics;
+using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.Tests.UI;
@@ -110,5 +112,22 @@ public sealed class WorldTests
         host.Step();
 
         Assert.Equal(["2@2 click", "3@3 resumed"], _seen);
+    }
+
+    [Fact]
+    public void An_end_of_frame_hook_runs_once_a_frame_in_its_own_world_however_often_it_was_added()
+    {
+        using var host = new TestHost();
+        var calls = 0;
+        Action hook = () => calls++;
+        host.World.AddEndOfFrameHook(hook);
+        host.World.AddEndOfFrameHook(hook);
+        var other = new World(new MemoryPreferenceStore());
+
+        host.Frames(2);
+        other.Step(TestHost.Frame);
+        host.World.MakeCurrent();
+
+        Assert.Equal(2, calls);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.Testing;
 
@@ -8,17 +7,19 @@ namespace ZellShop.Platform.Tests.Rendering;
 public sealed class ShaderGlobalsTests
 {
     [Fact]
-    public void Ids_survive_the_reset_between_tests_but_values_do_not()
+    public void Ids_hold_in_every_world_but_values_belong_to_one()
     {
+        int count;
+        using (var first = new TestHost())
+        {
+            count = ShaderGlobals.PropertyToId("_InvokersCount");
+            first.World.ShaderGlobals.SetInt(count, 7);
+            Assert.Equal(7, first.World.ShaderGlobals.GetInt("_InvokersCount"));
+        }
+
         using var host = new TestHost();
-        var count = ShaderGlobals.PropertyToId("_InvokersCount");
-        ShaderGlobals.SetInt(count, 7);
-        Assert.Equal(7, ShaderGlobals.GetInt("_InvokersCount"));
-
-        ProcessReset.ResetAll();
-
         Assert.Equal(count, ShaderGlobals.PropertyToId("_InvokersCount"));
-        Assert.Equal(0, ShaderGlobals.GetInt(count));
+        Assert.Equal(0, host.World.ShaderGlobals.GetInt(count));
         Assert.NotEqual(count, ShaderGlobals.PropertyToId("_InvokersArray"));
     }
 
@@ -26,13 +27,14 @@ public sealed class ShaderGlobalsTests
     public void The_first_vector_array_fixes_the_length_and_later_sets_copy_into_it()
     {
         using var host = new TestHost();
+        var globals = host.World.ShaderGlobals;
         var id = ShaderGlobals.PropertyToId("_InvokersArray");
-        Assert.True(ShaderGlobals.GetVectorArray(id).IsEmpty);
+        Assert.True(globals.GetVectorArray(id).IsEmpty);
 
-        ShaderGlobals.SetVectorArray(id, new Vector4[3]);
-        ShaderGlobals.SetVectorArray(id, [Vector4.One, Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ]);
-        ShaderGlobals.SetVectorArray(id, [new Vector4(5f)]);
+        globals.SetVectorArray(id, new Vector4[3]);
+        globals.SetVectorArray(id, [Vector4.One, Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ]);
+        globals.SetVectorArray(id, [new Vector4(5f)]);
 
-        Assert.Equal([new Vector4(5f), Vector4.UnitX, Vector4.UnitY], ShaderGlobals.GetVectorArray(id).ToArray());
+        Assert.Equal([new Vector4(5f), Vector4.UnitX, Vector4.UnitY], globals.GetVectorArray(id).ToArray());
     }
 }

@@ -32,7 +32,63 @@ public sealed class ComponentLifecycleTests
     {
     }
 
+    // Turns itself back on from inside its disable callback when asked, once.
+    private sealed class Joiner : Component
+    {
+        public bool comeBack;
+
+        protected override void JoinOnCreate() => _calls.Add("join-create");
+
+        protected override void Awake() => _calls.Add("create");
+
+        protected override void JoinOnEnable() => _calls.Add("join");
+
+        protected override void OnEnable() => _calls.Add("enable");
+
+        protected override void LeaveOnDisable() => _calls.Add("leave");
+
+        protected override void OnDisable()
+        {
+            _calls.Add("disable");
+            if (!comeBack)
+                return;
+            comeBack = false;
+            Enabled = true;
+        }
+
+        protected override void LeaveOnDestroy() => _calls.Add("leave-destroy");
+
+        protected override void OnDestroy() => _calls.Add("destroy");
+    }
+
     public ComponentLifecycleTests() => _calls.Clear();
+
+    [Fact]
+    public void Join_hooks_run_before_the_callbacks_that_begin_a_span_and_leave_hooks_before_those_that_end_it()
+    {
+        using var host = new TestHost();
+        var joiner = new SceneObject("j").AddComponent<Joiner>();
+        joiner.comeBack = true;
+
+        joiner.Enabled = false; // and back on from inside the disable callback: it must be joined again
+        Assert.True(joiner.IsActiveAndEnabled);
+        joiner.SceneObject.Destroy();
+        host.Step();
+
+        Assert.Equal(
+            ["join-create", "create", "join", "enable", "leave", "disable", "join", "enable", "leave", "disable", "leave-destroy", "destroy"],
+            _calls);
+    }
+
+    [Fact]
+    public void A_template_runs_no_hooks()
+    {
+        using var host = new TestHost();
+        SceneObject.CreateTemplate("t").AddComponent<Joiner>();
+        host.Step();
+
+        Assert.Empty(_calls);
+    }
 
     [Fact]
     public void A_component_added_during_a_frame_starts_and_updates_from_the_next_frame_in_phase_order()

@@ -1,3 +1,5 @@
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 using ZellShop.Platform.Testing;
@@ -65,6 +67,30 @@ public sealed class SceneObjectTests
         foreach (var marker in found)
             tags.Add(marker.tag);
         Assert.Equal(all, string.Join(' ', tags));
+    }
+
+    [Fact]
+    public void An_object_takes_its_world_from_its_parent_and_only_a_root_from_the_running_world()
+    {
+        using var host = new TestHost();
+        var parent = new SceneObject("parent");
+        var template = SceneObject.CreateTemplate("template");
+        template.AddComponent<Marker>();
+        var other = new World(new MemoryPreferenceStore());
+        other.MakeCurrent();
+
+        var child = new SceneObject("child", parent);
+        var copyUnderParent = SceneObject.Instantiate(template, parent.Node);
+        var root = new SceneObject("root");
+        var rootCopy = SceneObject.Instantiate(template);
+        host.World.MakeCurrent();
+
+        Assert.Equal(
+            [host.World, host.World, host.World, other, other],
+            new[] { parent.World, child.World, copyUnderParent.GetComponent<Marker>()!.World, root.World, rootCopy.World });
+        Assert.Same(other.Scenes.ActiveScene, root.Scene);
+        var error = Assert.Throws<InvalidOperationException>(() => template.World);
+        Assert.Equal("'template' is part of a template and belongs to no world", error.Message);
     }
 
     [Fact]

@@ -5,18 +5,11 @@ using ZellShop.Platform.Timing;
 
 namespace ZellShop.Platform.Tests.Timing;
 
-public sealed class WaitTests : IDisposable
+public sealed class WaitTests
 {
     private static readonly List<string> _log = [];
 
-    // End-of-frame hooks live for the process, so this one is added once and only writes while a test lets it.
-    private static List<string>? _hookLog;
-
-    static WaitTests() => World.AddEndOfFrameHook(static () => _hookLog?.Add($"{Time.FrameCount}:hook"));
-
     public WaitTests() => _log.Clear();
-
-    public void Dispose() => _hookLog = null;
 
     /// <summary>Logs its phases and starts one waiting sequence in the chosen phase of the chosen frame.</summary>
     private sealed class Sequencer : Component
@@ -181,7 +174,7 @@ public sealed class WaitTests : IDisposable
         sequencer.startFrame = 2;
         sequencer.wait = Wait.EndOfFrame;
         new SceneObject("tail").AddComponent<Tail>();
-        _hookLog = _log;
+        host.World.AddEndOfFrameHook(static () => _log.Add($"{Time.FrameCount}:hook"));
 
         host.Frames(3);
 

@@ -14,7 +14,7 @@ public sealed class CanvasTests
         var overlay = UiFixture.MakeCanvas("overlay");
         var order = new List<Canvas>();
 
-        Canvas.GetDrawOrder(order);
+        host.World.Canvases.GetDrawOrder(order);
 
         Assert.Equal([hud, overlay, popup], order);
         Assert.Equal([2, 0, 1], new[] { popup.RenderOrder, hud.RenderOrder, overlay.RenderOrder });

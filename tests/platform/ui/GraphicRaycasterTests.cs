@@ -73,6 +73,29 @@ public sealed class GraphicRaycasterTests
     }
 
     [Fact]
+    public void A_raycast_sees_graphics_reordered_moved_or_registered_with_a_nested_canvas_since_the_last_one()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var back = UiFixture.MakeImage(canvas.SceneObject, "back", _centre);
+        var front = UiFixture.MakeImage(canvas.SceneObject, "front", _centre);
+        var panel = new SceneObject("panel", canvas.SceneObject);
+        Assert.Equal(["front", "back"], Names(Cast(canvas, _centre)));
+
+        front.Node.SiblingIndex = 0;
+        Assert.Equal(["back", "front"], Names(Cast(canvas, _centre)));
+
+        // Moved under a nested canvas and enabled there, the graphic is that canvas's, not this one's.
+        var window = new SceneObject("window", panel).AddComponent<Canvas>();
+        window.SceneObject.AddComponent<GraphicRaycaster>();
+        back.SceneObject.SetParent(window.SceneObject);
+        back.Enabled = false;
+        back.Enabled = true;
+        Assert.Equal(["front"], Names(Cast(canvas, _centre)));
+        Assert.Equal(["back"], Names(Cast(window, _centre)));
+    }
+
+    [Fact]
     public void The_event_system_puts_the_overlay_canvas_with_the_higher_sorting_order_first()
     {
         using var host = new TestHost();
@@ -83,7 +106,7 @@ public sealed class GraphicRaycasterTests
         UiFixture.MakeImage(hud.SceneObject, "hud front", _centre);
         var results = new List<RaycastResult>();
 
-        EventSystem.RaycastAll(new PointerEventData { Position = _centre }, results);
+        host.World.Events.RaycastAll(new PointerEventData { Position = _centre }, results);
 
         Assert.Equal(["popup button", "hud front", "hud back"], Names(results));
         Assert.Equal(10, popup.GetComponent<GraphicRaycaster>()!.SortOrderPriority);

@@ -50,6 +50,36 @@ public sealed class GraphicTests
         Assert.Equal(-1, after.Depth);
     }
 
+    [Theory]
+    [InlineData("move c under a", new[] { 0, 2, 1, -1 })]
+    [InlineData("move b out of the canvas", new[] { 0, -1, 1, -1 })]
+    [InlineData("destroy the window's disabled canvas", new[] { 0, 1, 2, 3 })]
+    [InlineData("add a disabled canvas to b", new[] { 0, -1, 1, -1 })]
+    [InlineData("enable the window's canvas", new[] { 0, 1, 2, 3 })]
+    public void Depths_read_right_after_a_change_of_the_hierarchy_show_it(string change, int[] expected)
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        var a = UiFixture.MakeImage(canvas.SceneObject, "a", new Vector2(640f, 360f));
+        var b = UiFixture.MakeImage(canvas.SceneObject, "b", new Vector2(640f, 360f));
+        var c = UiFixture.MakeImage(canvas.SceneObject, "c", new Vector2(640f, 360f));
+        var window = new SceneObject("window", canvas.SceneObject).AddComponent<Canvas>();
+        window.Enabled = false;
+        var w = UiFixture.MakeImage(window.SceneObject, "w", new Vector2(640f, 360f));
+        Assert.Equal([0, 1, 2, -1], new[] { a.Depth, b.Depth, c.Depth, w.Depth });
+
+        switch (change)
+        {
+            case "move c under a": c.SceneObject.SetParent(a.SceneObject); break;
+            case "move b out of the canvas": b.SceneObject.SetParent(null); break;
+            case "destroy the window's disabled canvas": window.Destroy(); break;
+            case "add a disabled canvas to b": b.SceneObject.AddComponent<Canvas>().Enabled = false; break;
+            case "enable the window's canvas": window.Enabled = true; break;
+        }
+
+        Assert.Equal(expected, new[] { a.Depth, b.Depth, c.Depth, w.Depth });
+    }
+
     [Fact]
     public void Enabled_graphics_are_registered_with_their_canvas_in_order_while_enabled()
     {
@@ -57,7 +87,7 @@ public sealed class GraphicTests
         var canvas = UiFixture.MakeCanvas();
         var a = UiFixture.MakeImage(canvas.SceneObject, "a", new Vector2(640f, 360f));
         var b = UiFixture.MakeImage(canvas.SceneObject, "b", new Vector2(640f, 360f));
-        var targets = GraphicRegistry.GetRaycastTargets(canvas);
+        var targets = host.World.Graphics.GetRaycastTargets(canvas);
         Assert.Equal([a, b], targets);
 
         a.Enabled = false;
@@ -65,7 +95,7 @@ public sealed class GraphicTests
         Assert.Equal([b, a], targets);
 
         b.SceneObject.SetActive(false);
-        Assert.Equal([a], GraphicRegistry.GetRaycastTargets(canvas));
+        Assert.Equal([a], host.World.Graphics.GetRaycastTargets(canvas));
     }
 
     [Fact]
@@ -77,7 +107,7 @@ public sealed class GraphicTests
 
         var canvas = root.AddComponent<Canvas>();
 
-        Assert.Equal([image], GraphicRegistry.GetRaycastTargets(canvas));
+        Assert.Equal([image], host.World.Graphics.GetRaycastTargets(canvas));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCore.Runtime.Pooling;
@@ -18,6 +18,7 @@ internal sealed class TemplatePool<T> where T : Component
 
     private TemplatePool(T template) => _prototype = template;
 
+    // Process-wide as the pooling API is static; emptied by the process reset.
     /// <summary>Every pool of this component type, by template; a pool stays for the life of the process.</summary>
     internal static Dictionary<T, TemplatePool<T>> Pools { get; } = new(ReferenceEqualityComparer.Instance);
 

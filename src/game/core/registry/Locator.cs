@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellCore.Runtime.DependencyManagement;
 
@@ -24,6 +24,7 @@ public static class Locator
     {
         static Storage() => ProcessReset.Register(Reset);
 
+        // Process-wide as the Locator's API is static; the process reset empties them in place.
         public static ServiceContainer<TService> Single { get; } = new();
 
         public static Filter<TService> Filter { get; } = new();

@@ -1,4 +1,5 @@
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.Timing;
 
@@ -17,8 +18,10 @@ public sealed class EZ
     private const float DefaultTweenSeconds = 0.3f;
     private const float YieldSeconds = 0.001f;
 
+    // The running queues of the process, as the tween API is static; ticked by the running world.
     private static readonly List<EZ> _running = new(64);
     private static readonly Action<EZData> _setLooped = static data => data.Queue._isLooped = true;
+    private static readonly Action _tickAll = TickAll;
     private static bool _ticking;
     private static int _pass;
 
@@ -37,11 +40,7 @@ public sealed class EZ
     // Bumped by Clear, so a tick can tell that an action cleared (and maybe refilled) its own queue.
     private int _clears;
 
-    static EZ()
-    {
-        World.AddEndOfFrameHook(TickAll);
-        ProcessReset.Register(Reset);
-    }
+    static EZ() => ProcessReset.Register(Reset);
 
     private EZ()
     {
@@ -165,6 +164,9 @@ public sealed class EZ
             return;
         _listed = true;
         _running.Add(this);
+
+        // The running world ticks the queues at the end of its frames; adding the hook again does nothing.
+        World.Current.AddEndOfFrameHook(_tickAll);
     }
 
     private void GoNext()

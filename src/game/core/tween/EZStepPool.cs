@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellCore.Runtime.EZTween;
 
@@ -7,6 +7,7 @@ public static class EZStepPool
 {
     static EZStepPool() => ProcessReset.Register(StepPool.Clear);
 
+    // Process-wide as the tween API is static; emptied by the process reset.
     public static Queue<EZStep> StepPool { get; } = new(127);
 
     /// <summary>A spare step with both fields overwritten, or a new one when none is spare.</summary>

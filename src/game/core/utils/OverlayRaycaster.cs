@@ -11,10 +11,8 @@ namespace ZellCore.Runtime.Utils;
 /// </summary>
 public sealed class OverlayRaycaster : BaseRaycaster
 {
-    // Shared by every raycaster and emptied at the end of each raycast; raycasts do not nest.
-    private static readonly List<Graphic> _sortedGraphics = [];
-    private static readonly List<int> _sortedDepths = [];
-
+    // Emptied at the end of each raycast.
+    private readonly List<Graphic> _sortedGraphics = [];
     private Canvas? _canvas;
 
     public override Camera? EventCamera => null;
@@ -32,8 +30,7 @@ public sealed class OverlayRaycaster : BaseRaycaster
         var canvas = CanvasOf;
         if (canvas is null || !canvas.IsActiveAndEnabled)
             return;
-        var graphics = GraphicRegistry.GetRaycastTargets(canvas);
-        if (graphics.Count == 0)
+        if (World.Graphics.GetRaycastTargets(canvas).Count == 0)
             return;
 
         var (position, display) = DisplayUtil.RelativeMouseAt(eventData.Position);
@@ -43,28 +40,15 @@ public sealed class OverlayRaycaster : BaseRaycaster
             return;
 
         // Only one display exists here, so every target display measures as the screen.
-        var viewport = new Vector2(position.X / Screen.Width, position.Y / Screen.Height);
+        var screen = World.Screen;
+        var viewport = new Vector2(position.X / screen.Width, position.Y / screen.Height);
         if (viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f)
             return;
 
         try
         {
-            for (var i = 0; i < graphics.Count; i++)
-            {
-                var graphic = graphics[i];
-                if (!graphic.raycastTarget || graphic.IsCulled)
-                    continue;
-
-                // Each read walks the canvas hierarchy: read it once per graphic, never while sorting.
-                var depth = graphic.Depth;
-                if (depth == -1)
-                    continue;
-                if (graphic.RectNode is not { } rect || !rect.Contains(position, graphic.raycastPadding))
-                    continue;
-                if (graphic.Raycast(position))
-                    InsertByDepth(graphic, depth);
-            }
-
+            // Highest depth first, straight from the canvas's draw order: no sort.
+            canvas.RaycastGraphics(position, _sortedGraphics);
             for (var i = 0; i < _sortedGraphics.Count; i++)
             {
                 var graphic = _sortedGraphics[i];
@@ -73,7 +57,7 @@ public sealed class OverlayRaycaster : BaseRaycaster
                     this,
                     0f,
                     results.Count,
-                    _sortedDepths[i],
+                    graphic.Depth,
                     canvas.sortingLayer,
                     canvas.sortingOrder,
                     graphic.Node.Position,
@@ -86,17 +70,6 @@ public sealed class OverlayRaycaster : BaseRaycaster
         {
             // A hit test that throws must not leave its graphics to the next raycast.
             _sortedGraphics.Clear();
-            _sortedDepths.Clear();
         }
-    }
-
-    // Highest depth first; equal depths keep registration order.
-    private static void InsertByDepth(Graphic graphic, int depth)
-    {
-        var index = _sortedDepths.Count;
-        while (index > 0 && _sortedDepths[index - 1] < depth)
-            index--;
-        _sortedGraphics.Insert(index, graphic);
-        _sortedDepths.Insert(index, depth);
     }
 }

@@ -2,15 +2,12 @@ using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.StateMachine;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.SceneManagement.GameCore;
 
 /// <summary>The level cycle: splash, load, play, win, load the next level, for as long as the process runs.</summary>
-public sealed class ServiceGameCore : Component, IGameCore
+public sealed class ServiceGameCore : AService<IGameCore>, IGameCore
 {
-    public static readonly ServiceContainer<IGameCore> Container = Locator.Single<IGameCore>();
-
     private Fsm<ServiceGameCore, SGameAbstract>? _fsm;
 
     public ObservableData<int> Level { get; } = new(0);
@@ -24,8 +21,6 @@ public sealed class ServiceGameCore : Component, IGameCore
 
     protected override void Awake()
     {
-        // Lives as long as the process, so it never detaches.
-        Container.Attach(this);
         ObservableUtils.ConnectPref(Level, "Level", 0);
         _fsm = new Fsm<ServiceGameCore, SGameAbstract>(this, new SGameInit());
     }

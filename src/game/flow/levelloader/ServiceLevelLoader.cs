@@ -11,13 +11,11 @@ namespace ZellCommons.Runtime.SceneManagement.LevelLoader;
 /// Maps level numbers onto the level scenes after the loader scene, wrapping around, and swaps the
 /// level scene through the loader scene.
 /// </summary>
-public sealed class ServiceLevelLoader : Component, ILevelLoader, IBuildListCheck
+public sealed class ServiceLevelLoader : AService<ILevelLoader>, ILevelLoader, IBuildListCheck
 {
-    public static readonly ServiceContainer<ILevelLoader> Container = Locator.Single<ILevelLoader>();
-
     public int loaderIndex;
 
-    private static SceneDirector Scenes => World.Current.Scenes;
+    private SceneDirector Scenes => World.Scenes;
 
     private int LevelCount => Scenes.SceneCount - loaderIndex - 1;
 
@@ -52,11 +50,7 @@ public sealed class ServiceLevelLoader : Component, ILevelLoader, IBuildListChec
     /// <summary>Replaces the current scene with the loader scene.</summary>
     public Task Unload() => LoadScene(loaderIndex);
 
-    protected override void Awake() => Container.Attach(this);
-
-    protected override void OnDestroy() => Container.Detach(this);
-
-    private static async Task LoadScene(int index)
+    private async Task LoadScene(int index)
     {
         var load = Scenes.LoadAsync(index);
         while (!load.IsDone)

@@ -1,4 +1,3 @@
-using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Timing;
@@ -9,10 +8,8 @@ namespace ZellCommons.Runtime.SceneManagement.UISplashscreen;
 /// Covers the screen while a level loads. The progress bar fills along QuadOut over 5 s from the
 /// Show that made the screen visible, whatever the loading does.
 /// </summary>
-public sealed class ModelUISplashscreen : ModelBehaviour, ISplashscreen
+public sealed class ModelUISplashscreen : AModelService<ISplashscreen>, ISplashscreen
 {
-    public static readonly ServiceContainer<ISplashscreen> Container = Locator.Single<ISplashscreen>();
-
     private readonly Action<EZData> _fillProgress;
 
     public ModelUISplashscreen() => _fillProgress = data => Progress.Value = data.QuadOut;
@@ -37,8 +34,4 @@ public sealed class ModelUISplashscreen : ModelBehaviour, ISplashscreen
     }
 
     public void Hide() => Visible.Value = false;
-
-    protected override void Awake() => Container.Attach(this);
-
-    protected override void OnDestroy() => Container.Detach(this);
 }

@@ -3,16 +3,13 @@ using System.Text;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Looting.Inventory;
 
 /// <summary>The player's balance of every currency, each stored under "__inventory_" + the currency's guid.</summary>
-public sealed class Inventory : Component, IInventory
+public sealed class Inventory : AService<IInventory>, IInventory
 {
     public const string Key = "__inventory_";
-
-    public static readonly ServiceContainer<IInventory> Container = Locator.Single<IInventory>();
 
     private readonly Dictionary<LootableDefinition, ObservableData<int>> _cache = new(ReferenceEqualityComparer.Instance);
     private readonly StringBuilder _balance = new();
@@ -109,8 +106,4 @@ public sealed class Inventory : Component, IInventory
             start++;
         text.Remove(0, start);
     }
-
-    protected override void Awake() => Container.Attach(this);
-
-    protected override void OnDestroy() => Container.Detach(this);
 }

@@ -1,10 +1,9 @@
 using ZellCore.Runtime.DependencyManagement;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Ads.Banner;
 
 /// <summary>The seam of an ad network's banner.</summary>
-public class ServiceBanner : Component, IBanner
+public class ServiceBanner : AService<IBanner>, IBanner
 {
     // Named apart from the component's own enabled flag, which switches its callbacks.
     private bool _shown;
@@ -20,8 +19,4 @@ public class ServiceBanner : Component, IBanner
         get => _shown;
         set => _shown = value;
     }
-
-    protected override void Awake() => Locator.Single<IBanner>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<IBanner>().Detach(this);
 }

@@ -1,6 +1,5 @@
 using ZellCommons.Runtime.Ads.Interstitial;
 using ZellCore.Runtime.DependencyManagement;
-using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Ads.InterstitialRunner;
@@ -9,7 +8,7 @@ namespace ZellCommons.Runtime.Ads.InterstitialRunner;
 /// Asks for an interstitial every frame once the active wait, the idle wait and any cooldown have all
 /// run out; only a shown ad or a cooldown stops the asking. Counts scaled game time.
 /// </summary>
-public class ServiceInterstitialRunner : Component, IInterstitialRunner
+public class ServiceInterstitialRunner : AService<IInterstitialRunner>, IInterstitialRunner
 {
     public int firstTimeout = 90;
     public int activeTimeout = 60;
@@ -29,10 +28,6 @@ public class ServiceInterstitialRunner : Component, IInterstitialRunner
         _timerActive = activeTimeout;
         _timerIdle = idleTimeout;
     }
-
-    protected override void Awake() => Locator.Single<IInterstitialRunner>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<IInterstitialRunner>().Detach(this);
 
     protected override void Start() => _timerActive = firstTimeout;
 

@@ -1,7 +1,6 @@
 using ZellCommons.Runtime.Ads.InterstitialRunner;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Ads.Rewarded;
 
@@ -9,7 +8,7 @@ namespace ZellCommons.Runtime.Ads.Rewarded;
 /// The seam of an ad network's rewarded ad. Without a network the reward is granted at once; a host
 /// replaces <see cref="Show"/> to let the player see and accept the ad first.
 /// </summary>
-public class ServiceRewarded : Component, IRewarded
+public class ServiceRewarded : AModelService<IRewarded>, IRewarded
 {
     public ObservableData<bool> Ready { get; } = new(false);
 
@@ -20,8 +19,4 @@ public class ServiceRewarded : Component, IRewarded
     }
 
     protected void UpdateLastAd() => Locator.Resolve<IInterstitialRunner>()?.UpdateLastAd();
-
-    protected override void Awake() => Locator.Single<IRewarded>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<IRewarded>().Detach(this);
 }

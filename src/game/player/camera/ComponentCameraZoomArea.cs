@@ -5,18 +5,12 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellCommons.Runtime.Camera.CameraZoomArea;
 
 /// <summary>An area of the level where the followed camera state zooms to <see cref="zoom"/>.</summary>
-public sealed class ComponentCameraZoomArea : Component
+public sealed class ComponentCameraZoomArea : AFiltered<ComponentCameraZoomArea>
 {
-    public static readonly Filter<ComponentCameraZoomArea> Filter = Locator.Filter<ComponentCameraZoomArea>();
-
     public float zoom = 1f;
 
     private Collider? _hitbox;
 
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
         ?? throw new InvalidOperationException($"zoom area '{Name}' has no collider");
-
-    protected override void OnEnable() => Filter.Add(this);
-
-    protected override void OnDisable() => Filter.Remove(this);
 }

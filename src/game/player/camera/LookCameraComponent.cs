@@ -4,19 +4,11 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellCommons.Runtime.Camera.ServiceLookCameraSystem;
 
 /// <summary>Marks a billboard: a node that always faces the camera.</summary>
-public sealed class LookCameraComponent : Component
+public sealed class LookCameraComponent : AFiltered<LookCameraComponent>
 {
-    public static readonly Filter<LookCameraComponent> Filter = Locator.Filter<LookCameraComponent>();
-
     private SceneNode? _transform;
 
     public SceneNode Transform => _transform ??= Node;
 
-    protected override void OnEnable()
-    {
-        Filter.Add(this);
-        ServiceLookCameraSystem.IsDirty = true;
-    }
-
-    protected override void OnDisable() => Filter.Remove(this);
+    protected override void OnEnable() => ServiceLookCameraSystem.IsDirty = true;
 }

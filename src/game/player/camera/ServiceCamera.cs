@@ -8,7 +8,7 @@ namespace ZellCommons.Runtime.Camera.Core;
 /// The game camera: follows the front one of its camera states, smoothly, late in every frame. A
 /// state focused twice must be unfocused twice to leave the list.
 /// </summary>
-public sealed class ServiceCamera : Component
+public sealed class ServiceCamera : AService<ServiceCamera>
 {
     private const float LookSeconds = 1.5f;
 
@@ -39,10 +39,6 @@ public sealed class ServiceCamera : Component
         var viewport = Camera.WorldToViewportPoint(point.Position);
         return viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f;
     }
-
-    protected override void Awake() => Locator.Single<ServiceCamera>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<ServiceCamera>().Detach(this);
 
     protected override void LateUpdate()
     {

@@ -1,12 +1,11 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Input;
 using Devices = ZellShop.Platform.Input.Input;
-using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Input.InputKey;
 
 /// <summary>Calls the callback of the first listened key that went down this frame; at most one a frame.</summary>
-public sealed class ServiceInputKey : Component, IKeyInput
+public sealed class ServiceInputKey : AService<IKeyInput>, IKeyInput
 {
     public Dictionary<Key, Action> Listeners { get; } = [];
 
@@ -17,10 +16,6 @@ public sealed class ServiceInputKey : Component, IKeyInput
         if (Listeners.TryGetValue(key, out var current) && current == listener)
             Listeners.Remove(key);
     }
-
-    protected override void Awake() => Locator.Single<IKeyInput>().Attach(this);
-
-    protected override void OnDestroy() => Locator.Single<IKeyInput>().Detach(this);
 
     protected override void Update()
     {

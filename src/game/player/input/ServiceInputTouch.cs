@@ -15,7 +15,7 @@ namespace ZellCommons.Runtime.Input.InputTouch;
 /// most unit length. The keyboard and gamepad axes steer the same listener. A tap on the panel is
 /// passed on to the clickable object of the world under it.
 /// </summary>
-public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class ServiceInputTouch : AService<ITouchInput>, ITouchInput, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
 {
     private const float KnobRadius = 100f;
 
@@ -85,13 +85,7 @@ public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHand
         hit.Collider.GetComponent<IClickable>()?.OnClick();
     }
 
-    protected override void Awake()
-    {
-        Locator.Single<ITouchInput>().Attach(this);
-        ShowJoystick(false);
-    }
-
-    protected override void OnDestroy() => Locator.Single<ITouchInput>().Detach(this);
+    protected override void Awake() => ShowJoystick(false);
 
     protected override void Update()
     {
@@ -131,9 +125,13 @@ public sealed class ServiceInputTouch : Component, ITouchInput, IPointerDownHand
         stick?.SceneObject.SetActive(shown);
     }
 
+    // In screen pixels from the bottom left: the graphics are anchored there, and a scaled canvas
+    // counts its units in pixels divided by its scale.
     private static void Place(RectNode? node, Vector2 screen)
     {
-        if (node is not null)
-            node.anchoredPosition = screen;
+        if (node is null)
+            return;
+        var scale = node.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        node.anchoredPosition = scale > 0f ? screen / scale : screen;
     }
 }

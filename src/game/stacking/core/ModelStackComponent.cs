@@ -161,14 +161,25 @@ public sealed class ModelStackComponent : ModelBehaviour
         if (now < _readyTime)
             return;
         _readyTime = now + cooldown;
-        foreach (var interactor in _interactors)
-            interactor.Interact(this);
+        Interact();
     }
 
     protected override void LateUpdate()
     {
-        if (Hidden)
-            return;
+        if (!Hidden)
+            FollowAnchor();
+    }
+
+    /// <summary>Meets every store area the carrier stands in.</summary>
+    internal void Interact()
+    {
+        foreach (var interactor in _interactors)
+            interactor.Interact(this);
+    }
+
+    /// <summary>Moves each slot a step towards its place on the column; higher slots follow more slowly.</summary>
+    internal void FollowAnchor()
+    {
         var anchorNode = Anchor;
         var foot = anchorNode.Position;
         var up = anchorNode.Up;

@@ -9,10 +9,8 @@ namespace ZellCommons.Runtime.Triggers.TriggerSystem;
 /// each one enter, stay or exit. An area that went away while the actor stood in it gets its exit
 /// later, one such area a frame.
 /// </summary>
-public sealed class TriggerInvoker : Component
+public sealed class TriggerInvoker : AFiltered<TriggerInvoker>
 {
-    public static readonly Filter<TriggerInvoker> Filter = Locator.Filter<TriggerInvoker>();
-
     private static readonly Filter<TriggerArea> _areas = TriggerArea.Filter;
 
     private readonly HashSet<TriggerArea> _pendingBoxes = [];
@@ -21,10 +19,6 @@ public sealed class TriggerInvoker : Component
 
     /// <summary>The model on this actor or its nearest parent; handlers reach the actor through it.</summary>
     public ModelBehaviour? Model => _model ??= GetComponentInParent<ModelBehaviour>(includeInactive: true);
-
-    protected override void OnEnable() => Filter.Add(this);
-
-    protected override void OnDisable() => Filter.Remove(this);
 
     protected override void Update()
     {

@@ -10,22 +10,12 @@ public sealed class LocatorTests
     {
     }
 
-    private sealed class ProbeService : Component, IProbe
+    private sealed class ProbeService : AService<IProbe>, IProbe
     {
-        private static ServiceContainer<IProbe> Container { get; } = Locator.Single<IProbe>();
-
-        protected override void Awake() => Container.Attach(this);
-
-        protected override void OnDestroy() => Container.Detach(this);
     }
 
-    private sealed class Member : Component
+    private sealed class Member : AFiltered<Member>
     {
-        public static Filter<Member> Filter { get; } = Locator.Filter<Member>();
-
-        protected override void OnEnable() => Filter.Add(this);
-
-        protected override void OnDisable() => Filter.Remove(this);
     }
 
     private sealed class Unused

@@ -13,7 +13,7 @@ public sealed class SGameInit : SGameAbstract
     public override async void Enter()
     {
         _ = Splashscreen?.Show("PLEASE WAIT");
-        var settings = World.Current.Settings;
+        var settings = Context.World.Settings;
         settings.VSyncCount = 0;
         settings.TargetFrameRate = 60;
         settings.BackgroundLoadingPriority = LoadingPriority.Low;

@@ -6,7 +6,7 @@ using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Store;
+namespace ZellShop.Game.Tests.Store.MoneyPile;
 
 public sealed class ModelLootPileTests
 {

@@ -1,0 +1,8 @@
+namespace ModuleCustomers.Cashbox;
+
+/// <summary>One row of the cashier-speed table.</summary>
+public sealed class CashboxLevel
+{
+    /// <summary>Seconds of service per customer.</summary>
+    public float cooldown;
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using ZellCommons.Runtime.Looting.Core;
+using ZellCommons.Runtime.Progression.Building;
+using ZellCommons.Runtime.Progression.Node;
+using ZellCommons.Runtime.Triggers.TriggerSystem;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Splines;
+
+namespace ModuleCustomers.Cashbox;
+
+/// <summary>
+/// The one counter of a level: customers queue along <see cref="queueSpline"/>, one unit of length
+/// apart, and the head is served while a cashier is hired or someone stands in the cashbox's area.
+/// Payments land on <see cref="batch"/>. The paying customer drives the sale every frame through
+/// <see cref="CanService"/>, <see cref="RunService"/> and <see cref="Dequeue"/>.
+/// </summary>
+public sealed class ModelCashbox : ProgressionBuilding
+{
+    public static readonly ServiceContainer<ModelCashbox> Container = Locator.Single<ModelCashbox>();
+
+    public ProgressionNode? nodeCashier;
+    public ProgressionChannel<CashboxLevel> nodeCashierUpgrade = new();
+    public SplinePath? queueSpline;
+    public ModelLootableBatch? batch;
+    public string activatorAnimation = "";
+
+    private readonly List<ICashboxCustomer> _customerQueue = [];
+
+    // Visitors inside the area: one leaving while another stays does not end the service.
+    private int _visitors;
+
+    public ObservableData<float> SellCooldown { get; } = new(0f);
+
+    public ObservableData<bool> TriggerActive { get; } = new(false);
+
+    public ObservableData<bool> IsWorking { get; } = new(false);
+
+    public ObservableData<int> CashierLevel => Cashier.NodeLevel;
+
+    public ObservableChannel CashierHired => Cashier.NodeUpgraded;
+
+    public ObservableChannel CashierUpgraded => nodeCashierUpgrade.NodeUpgraded;
+
+    /// <summary>Index 0 is the customer at the counter.</summary>
+    public IReadOnlyList<ICashboxCustomer> CustomerQueue => _customerQueue;
+
+    public bool HasCashier => _visitors > 0 || Cashier.NodeLevel.Value > 0;
+
+    /// <summary>Seconds of service per customer at the cashier's upgrade level; 0 where the table has no row.</summary>
+    public float Cooldown => nodeCashierUpgrade.Level?.cooldown ?? 0f;
+
+    private ProgressionNode Cashier => nodeCashier ?? throw new InvalidOperationException($"cashbox '{Name}' has no cashier node");
+
+    private SplinePath Path => queueSpline ?? throw new InvalidOperationException($"cashbox '{Name}' has no queue path");
+
+    private ModelLootableBatch Batch => batch ?? throw new InvalidOperationException($"cashbox '{Name}' has no money pile");
+
+    public void OnVisit(SignalTrigger signal)
+    {
+        switch (signal.State)
+        {
+            case TriggerState.Enter:
+                SetVisitorFlag(signal, true);
+                _visitors++;
+                break;
+            case TriggerState.Exit:
+                SetVisitorFlag(signal, false);
+                _visitors--;
+                break;
+        }
+    }
+
+    public void Enqueue(ICashboxCustomer customer)
+    {
+        TriggerActive.Value = true;
+        _customerQueue.Add(customer);
+    }
+
+    /// <summary>Whether <paramref name="customer"/> heads the queue and someone serves it.</summary>
+    public bool CanService(ICashboxCustomer customer) =>
+        HasCashier && _customerQueue.Count > 0 && ReferenceEquals(_customerQueue[0], customer);
+
+    /// <summary>
+    /// Shows the head's sale at <paramref name="serviceTime"/> seconds of service and tells whether
+    /// it is complete. Without a cashier nothing changes and the sale is not complete.
+    /// </summary>
+    public bool RunService(float serviceTime)
+    {
+        if (!HasCashier)
+            return false;
+        var cooldown = Cooldown;
+        var progress = cooldown > 0f ? serviceTime / cooldown : 1f;
+        IsWorking.Value = true;
+        SellCooldown.Value = progress;
+        return progress >= 1f;
+    }
+
+    /// <summary>Lets the served head go; false, with nothing changed, for any other customer or without a cashier.</summary>
+    public bool Dequeue(ICashboxCustomer customer)
+    {
+        if (!CanService(customer))
+            return false;
+        _customerQueue.RemoveAt(0);
+        TriggerActive.Value = _customerQueue.Count > 0;
+        IsWorking.Value = false;
+        SellCooldown.Value = 0f;
+        return true;
+    }
+
+    /// <summary>The customer's place: the head at the path's start, each further one a unit behind.</summary>
+    public Vector3 GetQueuePoint(ICashboxCustomer customer) => Path.EvaluatePosition(Parameter(customer));
+
+    /// <summary>Back along the path, towards the counter.</summary>
+    public Vector3 GetLookDirection(ICashboxCustomer customer) => -Path.EvaluateTangent(Parameter(customer));
+
+    public void Pay(SceneNode source, int amount) => Batch.Append(source, amount);
+
+    protected override void Awake() => Container.Attach(this);
+
+    protected override void OnDestroy() => Container.Detach(this);
+
+    // A customer not (yet) in the queue is given the place it would take on joining.
+    private float Parameter(ICashboxCustomer customer)
+    {
+        var index = _customerQueue.IndexOf(customer);
+        if (index < 0)
+            index = _customerQueue.Count;
+        var length = Path.Length;
+        return length > 0f ? index / length : 0f;
+    }
+
+    private void SetVisitorFlag(SignalTrigger signal, bool value)
+    {
+        if (activatorAnimation.Length > 0 && signal.Invoker.Model?.GetObservableData<bool>(activatorAnimation) is { } flag)
+            flag.Value = value;
+    }
+}

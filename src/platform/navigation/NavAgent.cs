@@ -1,0 +1,254 @@
+using System.Numerics;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Timing;
+
+namespace ZellShop.Platform.Navigation;
+
+/// <summary>
+/// A character on the world's navigation surface. Given a destination it plans a path and walks it
+/// every frame in scaled game time, accelerating, braking to stop <see cref="stoppingDistance"/> short
+/// of the end, and keeping apart from other agents; it plans again when the destination or the surface
+/// changes. Without a destination it stands, and only <see cref="Move"/> or <see cref="Warp"/> move it.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    /// <summary>Maximum walking speed in world units per second.</summary>
+    public float speed = 3.5f;
+
+    /// <summary>How fast the velocity may change, in world units per second squared.</summary>
+    public float acceleration = 8f;
+
+    public float stoppingDistance;
+
+    /// <summary>How close other agents may come before they are pushed apart.</summary>
+    public float radius = 0.3f;
+
+    private const float CornerReached = 0.01f;
+    // Pushing apart outweighs the pull of a shared destination, so agents do not stand inside each other.
+    private const float SeparationStrength = 2f;
+
+    private readonly NavPath _path = new();
+    private NavSurface? _surface;
+    private Vector3 _destination;
+    private Vector3 _velocity;
+    private bool _hasDestination;
+    private int _corner;
+    private int _plannedVersion;
+    private float _remaining;
+
+    /// <summary>The last destination set; meaningful while <see cref="HasDestination"/>.</summary>
+    public Vector3 Destination => _destination;
+
+    public bool HasDestination => _hasDestination;
+
+    /// <summary>
+    /// True from a new destination until the agent plans its path: at its next step, or a few frames
+    /// later when many agents plan at once (see <see cref="NavSurface.MostPlansPerFrame"/>).
+    /// </summary>
+    public bool PathPending { get; private set; }
+
+    /// <summary>A path is planned (complete or partial); it stays after arrival until <see cref="ResetPath"/>.</summary>
+    public bool HasPath => _path.Status != NavPathStatus.Invalid;
+
+    public NavPath Path => _path;
+
+    /// <summary>Distance along the path from the agent to its end; 0 without a path.</summary>
+    public float RemainingDistance => HasPath ? _remaining : 0f;
+
+    /// <summary>The agent's own walking velocity; displacements by <see cref="Move"/> are not part of it.</summary>
+    public Vector3 Velocity => _velocity;
+
+    public bool IsOnSurface => Surface.IsOnSurface(Node.Position);
+
+    private NavSurface Surface => _surface ?? NavSurface.Current;
+
+    /// <summary>
+    /// Sends the agent to <paramref name="target"/>. Setting the same point again, as a follower does
+    /// every frame, costs nothing; a point in plain sight of the path's last leg moves the path's end
+    /// without planning again.
+    /// </summary>
+    public void SetDestination(Vector3 target)
+    {
+        if (_hasDestination && target == _destination)
+            return;
+        _hasDestination = true;
+        _destination = target;
+        if (!PathPending && HasPath && TryMoveEnd(target))
+            return;
+        PathPending = true;
+    }
+
+    /// <summary>Forgets the destination and the path; the agent slows to a stop.</summary>
+    public void ResetPath()
+    {
+        _hasDestination = false;
+        PathPending = false;
+        _path.Clear();
+        _remaining = 0f;
+    }
+
+    /// <summary>
+    /// Places the agent at the surface point nearest to <paramref name="position"/> (within
+    /// <see cref="NavSurface.SnapDistance"/>), standing still and without a destination. With no
+    /// surface near, the object is put at the position anyway, off the surface, and the result is false.
+    /// </summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        _velocity = Vector3.Zero;
+        var placed = Surface.SamplePosition(position, NavSurface.SnapDistance, out var onSurface);
+        Node.Position = placed ? onSurface : position;
+        return placed;
+    }
+
+    /// <summary>
+    /// Displaces the agent by <paramref name="offset"/> along the surface: blocked directions slide
+    /// along the edge. An agent off the surface does not move.
+    /// </summary>
+    public void Move(Vector3 offset)
+    {
+        var position = Node.Position;
+        if (Surface.IsOnSurface(position))
+            Node.Position = Surface.Slide(position, offset);
+    }
+
+    protected internal override void OnEnable()
+    {
+        _surface = NavSurface.Current;
+        _surface.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _surface?.Remove(this);
+        _surface = null;
+    }
+
+    protected internal override void Update() => Step(Time.DeltaTime);
+
+    private void Step(float deltaTime)
+    {
+        if (deltaTime <= 0f)
+            return;
+        var surface = Surface;
+        var position = Node.Position;
+        if (!surface.IsOnSurface(position))
+        {
+            // The floor went from under the agent (an obstacle appeared): step off onto the nearest floor.
+            if (!surface.SamplePosition(position, NavSurface.SnapDistance, out position))
+            {
+                _velocity = Vector3.Zero;
+                return;
+            }
+
+            Node.Position = position;
+        }
+
+        // Until a plan is free this frame, the agent keeps walking the path it has.
+        if (_hasDestination && (PathPending || _plannedVersion != surface.Version) && surface.TakePlan(Time.FrameCount))
+            Plan(surface, position);
+
+        var toCorner = Vector3.Zero;
+        var left = 0f;
+        var desired = Vector3.Zero;
+        if (_hasDestination && HasPath)
+        {
+            toCorner = Follow(surface, position);
+            left = _remaining - stoppingDistance;
+            if (left > 0f)
+                desired = toCorner * MathF.Min(speed, MathF.Sqrt(2f * acceleration * left));
+            desired += Separation(surface, position, toCorner);
+            if (desired.LengthSquared() > speed * speed)
+                desired = Vector3.Normalize(desired) * speed;
+        }
+
+        _velocity = MathUtil.MoveTowards(_velocity, desired, acceleration * deltaTime);
+        if (_velocity == Vector3.Zero)
+            return;
+
+        var step = _velocity * deltaTime;
+        if (_corner == _path.CornerCount - 1 && left > 0f)
+        {
+            // Never past the stopping point on the last leg, whatever the velocity still carries.
+            var along = Vector3.Dot(step, toCorner);
+            if (along > left)
+                step -= toCorner * (along - left);
+        }
+
+        var moved = surface.Slide(position, step);
+        Node.Position = moved;
+        _velocity = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z) / deltaTime;
+        if (HasPath)
+            Follow(surface, moved);
+    }
+
+    private void Plan(NavSurface surface, Vector3 position)
+    {
+        PathPending = false;
+        _corner = 1;
+        var planned = surface.CalculatePath(position, _destination, _path);
+        _plannedVersion = surface.Version;
+        if (planned)
+            Follow(surface, position);
+    }
+
+    // Heads for the farthest corner in sight; returns the unit direction to it and updates the distance left.
+    private Vector3 Follow(NavSurface surface, Vector3 position)
+    {
+        var corners = _path.Corners;
+        var last = corners.Length - 1;
+        while (_corner < last && (Flat(corners[_corner] - position).Length() < CornerReached || surface.LineClear(position, corners[_corner + 1])))
+            _corner++;
+
+        var toCorner = Flat(corners[_corner] - position);
+        var distance = toCorner.Length();
+        _remaining = distance;
+        for (var i = _corner + 1; i <= last; i++)
+            _remaining += Flat(corners[i] - corners[i - 1]).Length();
+        return distance > 1e-6f ? toCorner / distance : Vector3.Zero;
+    }
+
+    private bool TryMoveEnd(Vector3 target)
+    {
+        var surface = Surface;
+        var corners = _path.Corners;
+        var last = corners.Length - 1;
+        var from = _corner >= last ? Node.Position : corners[last - 1];
+        if (!surface.SamplePosition(target, 0f, out var end) || !surface.LineClear(from, end))
+            return false;
+        _path.SetCorner(last, end);
+        _path.Status = NavPathStatus.Complete;
+        return true;
+    }
+
+    // Overlapping agents push this one away, harder the deeper the overlap; a push against the way
+    // it walks turns into a step to its right, so two agents meeting head-on pass instead of stalling.
+    private Vector3 Separation(NavSurface surface, Vector3 position, Vector3 heading)
+    {
+        var push = Vector3.Zero;
+        var agents = surface.Agents;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this)
+                continue;
+            var away = Flat(position - other.Node.Position);
+            var reach = radius + other.radius;
+            var distanceSquared = away.LengthSquared();
+            if (distanceSquared >= reach * reach)
+                continue;
+            var distance = MathF.Sqrt(distanceSquared);
+            // Agents on the very same spot split along x, the later-listed one to the far side.
+            var direction = distance > 1e-5f ? away / distance : (agents.IndexOf(this) > i ? Vector3.UnitX : -Vector3.UnitX);
+            push += direction * (1f - distance / reach);
+        }
+
+        var against = Vector3.Dot(push, heading);
+        if (against < 0f)
+            push += new Vector3(heading.Z, 0f, -heading.X) * -against;
+        return push * (SeparationStrength * speed);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

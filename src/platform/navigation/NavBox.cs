@@ -1,0 +1,52 @@
+using System.Numerics;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellShop.Platform.Navigation;
+
+/// <summary>
+/// A box in the node's local space that takes part in the world's navigation surface while enabled.
+/// Enabling or disabling it changes the surface before its next query; moving it is seen at the
+/// surface's next <see cref="NavSurface.UpdateChanged"/> or <see cref="NavSurface.Build"/>.
+/// </summary>
+public abstract class NavBox : Component
+{
+    public Vector3 center;
+    public Vector3 size = Vector3.One;
+
+    private NavSurface? _surface;
+
+    /// <summary>The world-space axis-aligned box around the turned and scaled box.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var node = Node;
+            var half = size * 0.5f;
+            var middle = node.TransformPoint(center);
+            // Each local half-axis lands on a world vector; the box's reach on an axis is their summed spans.
+            var extents = Vector3.Abs(node.TransformPoint(center + new Vector3(half.X, 0f, 0f)) - middle)
+                + Vector3.Abs(node.TransformPoint(center + new Vector3(0f, half.Y, 0f)) - middle)
+                + Vector3.Abs(node.TransformPoint(center + new Vector3(0f, 0f, half.Z)) - middle);
+            return new Bounds(middle, extents * 2f);
+        }
+    }
+
+    /// <summary>True for floor that agents walk on, false for what they walk around.</summary>
+    internal abstract bool IsFloor { get; }
+
+    /// <summary>The world box as the surface last read it.</summary>
+    internal Bounds Snapshot { get; set; }
+
+    protected internal sealed override void OnEnable()
+    {
+        _surface = NavSurface.Current;
+        _surface.Add(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        _surface?.Remove(this);
+        _surface = null;
+    }
+}

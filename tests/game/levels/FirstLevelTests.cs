@@ -1,0 +1,86 @@
+using System.Numerics;
+using Player;
+using ZellCommons.Runtime.Stacking.StackableConverter;
+using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Game.Tests.Content;
+using ZellShop.Platform.Analytics;
+using ZellShop.Platform.Input;
+using ZellShop.Platform.Preferences;
+using ZellShop.Platform.Testing;
+
+namespace ZellShop.Game.Tests.Levels;
+
+/// <summary>
+/// The first level played as a player would, only through the keys: goods picked up at the orchard
+/// and turned into juice, the starting money collected, the speed pad bought and the new speed in effect.
+/// </summary>
+public sealed class FirstLevelTests
+{
+    private const string Balance = "__inventory_5d1c0f3e-money";
+
+    private static ModelPlayer Avatar => (ModelPlayer)Locator.Resolve<IPlayer>()!;
+
+    // Holds the key of one axis until the avatar is within a few centimetres of the target on it.
+    private static void WalkTo(TestHost host, float? x = null, float? z = null)
+    {
+        if (x is { } tx)
+            Walk(host, () => Avatar.Node.Position.X, tx, Key.D, Key.A);
+        if (z is { } tz)
+            Walk(host, () => Avatar.Node.Position.Z, tz, Key.W, Key.S);
+    }
+
+    private static void Walk(TestHost host, Func<float> at, float target, Key up, Key down)
+    {
+        var key = target > at() ? up : down;
+        host.HoldKey(key);
+        host.RunUntil(() => MathF.Abs(at() - target) < 0.08f || (key == up ? at() > target : at() < target), maxFrames: 1200);
+        host.ReleaseKey(key);
+        host.Frames(2);
+    }
+
+    [Fact]
+    public void A_player_carries_goods_to_the_juicer_collects_the_starting_money_and_buys_the_speed_upgrade_with_the_keys()
+    {
+        var store = new MemoryPreferenceStore();
+        using var host = new TestHost(store);
+        var analytics = new MemoryAnalyticsService();
+        host.World.Analytics = analytics;
+        ShippedGame.Boot(host);
+        var juicer = host.World.Scenes.ActiveScene.Find("Juicer")!.GetComponent<ModelStackableConverter>()!;
+
+        WalkTo(host, x: -4.5f, z: 2.6f);
+        host.RunFor(2f);
+        var carried = Avatar.Stack!.Count;
+
+        WalkTo(host, x: 1.6f, z: 3.2f);
+        host.RunFor(1f);
+        var fed = juicer.source[0].batch!.Count + (juicer.IsLoaded.Value ? 2 : 0);
+        WalkTo(host, x: 3.5f, z: 3.3f);
+        host.RunFor(2f);
+        var made = juicer.result!.Count;
+
+        WalkTo(host, x: 3f, z: -2.8f);
+        host.RunFor(1f);
+        var collected = store.GetInt(Balance);
+
+        WalkTo(host, x: -1.5f, z: -5.3f);
+        host.RunFor(3.5f);
+
+        Assert.True(carried > 0, "no goods were picked up at the orchard");
+        Assert.True(fed >= 2, "the juicer was not fed");
+        Assert.True(made >= 1, "the juicer made nothing");
+        Assert.Equal(40, collected);
+        Assert.Equal(1, store.GetInt("node_c7e0-speed"));
+        Assert.Equal(40 - 25, store.GetInt(Balance));
+        Assert.Contains("NodeUpgraded:speed:1", analytics.Events);
+
+        // Walking speed level 1: 4.3 m a second.
+        WalkTo(host, z: -3f);
+        var start = Avatar.Node.Position.X;
+        host.HoldKey(Key.D);
+        host.RunFor(1f);
+        host.ReleaseKey(Key.D);
+        Assert.InRange(Avatar.Node.Position.X - start, 4.0f, 4.4f);
+        Assert.Empty(host.Logs.Errors);
+    }
+}

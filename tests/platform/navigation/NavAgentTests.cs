@@ -1,0 +1,258 @@
+using System.Numerics;
+using ZellShop.Platform.Navigation;
+using ZellShop.Platform.Testing;
+using ZellShop.Platform.Tests.Maths;
+using ZellShop.Platform.Timing;
+using static ZellShop.Platform.Tests.Navigation.NavFixture;
+
+namespace ZellShop.Platform.Tests.Navigation;
+
+public sealed class NavAgentTests
+{
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    [Fact]
+    public void An_agent_walks_around_a_wall_on_the_surface_and_stops_at_its_stopping_distance()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(4.8f, 0f, 5.2f, 8f);
+        var agent = Agent(new Vector3(2f, 0f, 2f));
+        agent.stoppingDistance = 0.5f;
+        var goal = new Vector3(8f, 0f, 2f);
+
+        agent.SetDestination(goal);
+        Assert.True(agent.PathPending);
+        host.Step();
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+
+        var fastest = 0f;
+        host.RunUntil(() =>
+        {
+            Assert.True(agent.IsOnSurface, $"left the surface at {agent.Node.Position}");
+            fastest = MathF.Max(fastest, agent.Velocity.Length());
+            return agent.RemainingDistance <= agent.stoppingDistance && agent.Velocity == Vector3.Zero;
+        }, maxFrames: 1200);
+
+        Assert.InRange(Flat(agent.Node.Position, goal), 0.45f, 0.55f);
+        Assert.InRange(fastest, 1.9f, agent.speed + 1e-3f);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
+    public void A_walking_agent_plans_again_when_a_building_appears_on_its_way()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 5f));
+        var goal = new Vector3(9f, 0f, 5f);
+        agent.SetDestination(goal);
+        host.Frames(30);
+        Assert.Equal(2, agent.Path.CornerCount);
+
+        Obstacle(4f, 3f, 6f, 7f);
+        host.Step();
+
+        Assert.True(agent.Path.CornerCount > 2);
+        AssertWalkable(host.World.Navigation, agent.Path.Corners);
+        host.RunUntil(() =>
+        {
+            Assert.True(agent.IsOnSurface, $"walked into the building at {agent.Node.Position}");
+            return Flat(agent.Node.Position, goal) < 0.01f;
+        }, maxFrames: 1200);
+    }
+
+    [Fact]
+    public void Agents_that_all_need_a_path_at_once_get_one_over_the_next_frames_without_stalling_one()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(4.8f, 0f, 5.2f, 8f);
+        var agents = new NavAgent[20];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i] = Agent(new Vector3(1f + i % 4 * 0.8f, 0f, 1f + i / 4 * 0.8f));
+            agents[i].SetDestination(new Vector3(8f, 0f, 1f + i / 4 * 0.8f));
+        }
+
+        host.Step();
+        Assert.Equal(NavSurface.MostPlansPerFrame, agents.Count(a => !a.PathPending));
+
+        host.Frames(2);
+        Assert.All(agents, a => Assert.True(a.HasPath && !a.PathPending));
+    }
+
+    [Fact]
+    public void A_destination_in_sight_of_the_last_leg_moves_the_path_end_and_one_out_of_sight_is_planned_again()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(6f, 6f, 7f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 1f));
+        agent.SetDestination(new Vector3(5f, 0f, 5f));
+        host.Step();
+
+        agent.SetDestination(new Vector3(5f, 0f, 6f));
+        Assert.False(agent.PathPending);
+        MathAssert.Close(new Vector3(5f, 0f, 6f), agent.Path.Corners[^1]);
+
+        agent.SetDestination(new Vector3(9f, 0f, 9f));
+        Assert.True(agent.PathPending);
+        host.Step();
+        Assert.False(agent.PathPending);
+        MathAssert.Close(new Vector3(9f, 0f, 9f), agent.Path.Corners[^1]);
+    }
+
+    [Fact]
+    public void A_destination_moved_across_two_obstacles_that_touch_at_a_corner_is_walked_around_them()
+    {
+        using var host = new TestHost();
+        host.World.Navigation.AgentRadius = 0f;
+        Floor(0f, 0f, 6f, 6f);
+        Obstacle(2f, 2f, 3f, 3f);
+        Obstacle(3f, 3f, 4f, 4f);
+        var agent = Agent(new Vector3(2.5f, 0f, 3.5f));
+        agent.SetDestination(new Vector3(2.4f, 0f, 3.6f));
+        host.RunFor(0.5f);
+
+        var goal = new Vector3(3.5f, 0f, 2.5f);
+        agent.SetDestination(goal);
+        var walked = 0f;
+        var last = agent.Node.Position;
+        host.RunUntil(() =>
+        {
+            walked += Flat(last, agent.Node.Position);
+            last = agent.Node.Position;
+            return Flat(last, goal) < 0.01f;
+        }, maxFrames: 1200);
+
+        Assert.True(walked > 2f, $"walked {walked} m, through the touching corners");
+    }
+
+    [Theory]
+    [InlineData(9.5f, 5f, 1f, 1f, 9.75f, 6f)]     // slides along the floor's edge
+    [InlineData(9.5f, 5f, 1f, 0f, 9.75f, 5f)]     // stops at the edge instead of leaving
+    [InlineData(9.5f, 5f, -1f, 0.5f, 8.5f, 5.5f)] // free floor
+    [InlineData(5f, 5f, 3f, 0f, 6.75f, 5f)]       // a long step does not tunnel through a thin wall
+    public void Move_displaces_along_the_surface_and_slides_along_its_edges(float x, float z, float dx, float dz, float endX, float endZ)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(7f, 0f, 7.05f, 10f);
+        var agent = Agent(new Vector3(x, 0f, z));
+
+        agent.Move(new Vector3(dx, 0f, dz));
+
+        MathAssert.Close(new Vector3(endX, 0f, endZ), agent.Node.Position, 0.01f);
+        Assert.True(agent.IsOnSurface);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 3f, true, 3f, 0f, 3f)]
+    [InlineData(3f, 1.5f, 3f, true, 3f, 0f, 3f)]      // dropped onto the floor
+    [InlineData(10.5f, 0f, 5f, true, 9.75f, 0f, 5f)]  // just off the edge: onto the nearest floor
+    [InlineData(20f, 0f, 5f, false, 20f, 0f, 5f)]     // far off: placed there, off the surface
+    public void Warp_places_the_agent_on_the_nearest_surface_point_or_off_the_surface(
+        float x, float y, float z, bool placed, float endX, float endY, float endZ)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(5f, 0f, 5f));
+
+        Assert.Equal(placed, agent.Warp(new Vector3(x, y, z)));
+
+        MathAssert.Close(new Vector3(endX, endY, endZ), agent.Node.Position, 0.01f);
+        Assert.Equal(placed, agent.IsOnSurface);
+    }
+
+    [Fact]
+    public void A_warp_stops_a_walk_and_an_agent_off_the_surface_stays_where_it_is()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 1f));
+        agent.SetDestination(new Vector3(9f, 0f, 9f));
+        host.Frames(10);
+
+        agent.Warp(new Vector3(20f, 0f, 5f));
+        agent.SetDestination(new Vector3(9f, 0f, 9f));
+        agent.Move(new Vector3(-15f, 0f, 0f));
+        host.Frames(10);
+
+        Assert.Equal(new Vector3(20f, 0f, 5f), agent.Node.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void An_agent_covered_by_a_new_building_steps_out_onto_the_nearest_floor()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(5f, 0f, 4.7f));
+
+        Obstacle(4f, 4f, 6f, 6f);
+        host.Step();
+
+        Assert.True(agent.IsOnSurface);
+        Assert.InRange(agent.Node.Position.Z, 3.5f, 3.75f);
+    }
+
+    [Fact]
+    public void Agents_sent_to_one_spot_keep_apart_instead_of_standing_in_each_other()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agents = new[] { Agent(new Vector3(1f, 0f, 5f)), Agent(new Vector3(2f, 0f, 5f)), Agent(new Vector3(3f, 0f, 5f)) };
+        foreach (var agent in agents)
+        {
+            agent.stoppingDistance = 0.5f;
+            agent.SetDestination(new Vector3(8f, 0f, 5f));
+        }
+
+        host.RunFor(8f);
+
+        for (var i = 0; i < agents.Length; i++)
+        {
+            for (var j = i + 1; j < agents.Length; j++)
+                Assert.True(Flat(agents[i].Node.Position, agents[j].Node.Position) > 0.45f, $"agents {i} and {j} overlap");
+        }
+    }
+
+    [Fact]
+    public void A_walking_agent_passes_a_standing_one_that_only_moves_by_hand()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var avatar = Agent(new Vector3(5f, 0f, 5f));
+        var walker = Agent(new Vector3(2f, 0f, 5f));
+        var goal = new Vector3(8f, 0f, 5f);
+        walker.SetDestination(goal);
+
+        var closest = float.PositiveInfinity;
+        host.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Flat(walker.Node.Position, avatar.Node.Position));
+            return Flat(walker.Node.Position, goal) < 0.01f;
+        }, maxFrames: 1200);
+
+        Assert.True(closest > 0.35f, $"came within {closest} m");
+        Assert.Equal(new Vector3(5f, 0f, 5f), avatar.Node.Position);
+    }
+
+    [Fact]
+    public void A_paused_game_stops_agents()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 1f));
+        agent.SetDestination(new Vector3(9f, 0f, 9f));
+        host.Frames(5);
+        var before = agent.Node.Position;
+
+        Time.TimeScale = 0f;
+        host.Frames(30);
+
+        Assert.Equal(before, agent.Node.Position);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using ZellShop.Platform.Navigation;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.Testing;
+using ZellShop.Platform.Tests.Maths;
+using static ZellShop.Platform.Tests.Navigation.NavFixture;
+
+namespace ZellShop.Platform.Tests.Navigation;
+
+public sealed class NavSurfaceTests
+{
+    [Theory]
+    [InlineData(2f, 0f, 2f, true)]
+    [InlineData(5f, 0f, 2f, true)]      // on the seam of two floors, which erosion must not open
+    [InlineData(0.1f, 0f, 5f, false)]   // within the agent radius of the floor's edge
+    [InlineData(1f, 0f, 5f, true)]
+    [InlineData(5f, 0f, 5f, false)]     // inside the obstacle
+    [InlineData(3.85f, 0f, 5f, false)]  // within the agent radius of the obstacle
+    [InlineData(3.5f, 0f, 5f, true)]
+    [InlineData(12f, 0f, 5f, false)]    // off the floor
+    [InlineData(2f, 1f, 2f, false)]     // too far above the floor
+    [InlineData(2f, 0.3f, 2f, true)]
+    public void A_point_is_on_the_surface_on_floor_clear_of_edges_and_obstacles_by_the_agent_radius(float x, float y, float z, bool expected)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 5f, 10f);
+        Floor(5f, 0f, 10f, 10f);
+        Obstacle(4f, 4f, 6f, 6f);
+
+        Assert.Equal(expected, host.World.Navigation.IsOnSurface(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void A_path_goes_around_a_wall_with_few_corners_and_never_leaves_the_surface()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(4.8f, 0f, 5.2f, 8f);
+        var surface = host.World.Navigation;
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(new Vector3(2f, 0f, 2f), new Vector3(8f, 0f, 2f), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        MathAssert.Close(new Vector3(8f, 0f, 2f), path.Corners[^1]);
+        AssertWalkable(surface, path.Corners);
+        // Around the wall's free end, kept 0.3 m clear, and back: about 14.5 m, where the straight line is 6.
+        Assert.InRange(path.Length, 14.3f, 15f);
+        Assert.InRange(path.CornerCount, 3, 4);
+    }
+
+    [Fact]
+    public void A_path_does_not_squeeze_between_two_obstacles_that_touch_at_a_corner()
+    {
+        using var host = new TestHost();
+        var surface = host.World.Navigation;
+        surface.AgentRadius = 0f;
+        Floor(0f, 0f, 6f, 6f);
+        Obstacle(2f, 2f, 3f, 3f);
+        Obstacle(3f, 3f, 4f, 4f);
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(new Vector3(2.5f, 0f, 3.5f), new Vector3(3.5f, 0f, 2.5f), path));
+
+        // Through the touching corners it would be 1.4 m; around either box it is over 2.
+        Assert.True(path.Length > 2f, $"squeezed through: {path.Length} m");
+        AssertWalkable(surface, path.Corners);
+    }
+
+    [Theory]
+    [InlineData(8f, 8f, 8f, 8f, NavPathStatus.Complete)]
+    [InlineData(10.5f, 1f, 9.75f, 1f, NavPathStatus.Partial)]  // past the floor's edge
+    [InlineData(5f, 4.5f, 5f, 3.75f, NavPathStatus.Partial)]   // inside an obstacle
+    [InlineData(14f, 5f, 9.75f, 5f, NavPathStatus.Partial)]    // on a floor that no walk reaches
+    public void A_goal_off_the_surface_or_out_of_reach_gives_a_partial_path_to_the_nearest_reachable_point(
+        float goalX, float goalZ, float endX, float endZ, NavPathStatus status)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Floor(12f, 0f, 16f, 10f);
+        Obstacle(4f, 4f, 6f, 6f);
+        var surface = host.World.Navigation;
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(goalX, 0f, goalZ), path));
+
+        Assert.Equal(status, path.Status);
+        MathAssert.Close(new Vector3(endX, 0f, endZ), path.Corners[^1], 0.15f);
+        AssertWalkable(surface, path.Corners);
+    }
+
+    [Fact]
+    public void A_start_far_from_the_surface_gives_no_path()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var path = new NavPath();
+
+        Assert.False(host.World.Navigation.CalculatePath(new Vector3(20f, 0f, 5f), new Vector3(5f, 0f, 5f), path));
+
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.CornerCount);
+    }
+
+    public enum Change
+    {
+        BuildingAppears,
+        BuildingGoes,
+        BuildingMoves,
+        FloorGoes,
+        FloorFillsAGap,
+    }
+
+    [Theory]
+    [InlineData(Change.BuildingAppears)]
+    [InlineData(Change.BuildingGoes)]
+    [InlineData(Change.BuildingMoves)]
+    [InlineData(Change.FloorGoes)]
+    [InlineData(Change.FloorFillsAGap)]
+    public void An_incremental_update_bakes_the_same_surface_as_a_full_build(Change change)
+    {
+        using var host = new TestHost();
+        // Floor over all of the area but its corner beyond (6, 6).
+        Floor(0f, 0f, 6f, 10f);
+        var side = Floor(6f, 0f, 10f, 6f);
+        Obstacle(1f, 1f, 2f, 2f);
+        var building = Obstacle(4f, 3f, 6.5f, 4.2f);
+        var surface = host.World.Navigation;
+        surface.Build();
+        var before = Walkable(surface, 0f, 0f, 10f, 10f);
+        var version = surface.Version;
+
+        switch (change)
+        {
+            case Change.BuildingAppears: Obstacle(7f, 1f, 8.1f, 4.3f); break;
+            case Change.BuildingGoes: building.SceneObject.SetActive(false); break;
+            case Change.BuildingMoves: building.Node.Position += new Vector3(-1.3f, 0f, 2.6f); break;
+            case Change.FloorGoes: side.Enabled = false; break;
+            case Change.FloorFillsAGap: Floor(6f, 6f, 10f, 10f); break;
+        }
+
+        surface.UpdateChanged();
+        var updated = Walkable(surface, 0f, 0f, 10f, 10f);
+        surface.Build();
+
+        Assert.Equal(Walkable(surface, 0f, 0f, 10f, 10f), updated);
+        Assert.False(before.SequenceEqual(updated));
+        Assert.True(surface.Version > version);
+    }
+
+    [Fact]
+    public void Enabling_an_obstacle_shows_at_the_next_query_but_moving_one_waits_for_an_update()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var surface = host.World.Navigation;
+        var here = new Vector3(3f, 0f, 3f);
+        var there = new Vector3(7f, 0f, 7f);
+        Assert.True(surface.IsOnSurface(here));
+
+        var building = Obstacle(2f, 2f, 4f, 4f);
+        Assert.False(surface.IsOnSurface(here));
+
+        building.Node.Position = new Vector3(7f, 1f, 7f);
+        Assert.False(surface.IsOnSurface(here));
+        Assert.True(surface.IsOnSurface(there));
+
+        surface.UpdateChanged();
+        Assert.True(surface.IsOnSurface(here));
+        Assert.False(surface.IsOnSurface(there));
+    }
+
+    [Fact]
+    public void A_floor_added_beyond_the_baked_area_grows_the_surface()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 5f, 5f);
+        var surface = host.World.Navigation;
+        Assert.False(surface.IsOnSurface(new Vector3(7f, 0f, 2f)));
+
+        Floor(5f, 0f, 10f, 5f);
+
+        Assert.True(surface.IsOnSurface(new Vector3(7f, 0f, 2f)));
+        Assert.True(surface.IsOnSurface(new Vector3(5f, 0f, 2f)));
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void The_builders_agent_radius_sets_how_far_the_surface_keeps_from_edges(float radius, bool walkable)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var builder = new SceneObject("navigation").AddComponent<NavSurfaceBuilder>();
+        builder.agentRadius = radius;
+
+        builder.BuildSurface();
+
+        Assert.Equal(walkable, builder.Surface.IsOnSurface(new Vector3(0.45f, 0f, 5f)));
+    }
+
+    [Fact]
+    public void A_setting_out_of_range_is_refused_with_its_name()
+    {
+        using var host = new TestHost();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Navigation.CellSize = 0f);
+
+        Assert.Equal("CellSize", error.ParamName);
+    }
+}
