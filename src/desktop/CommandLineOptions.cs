@@ -21,11 +21,20 @@ public sealed class CommandLineOptions
 
     public string? ContentDirectory { get; init; }
 
-    /// <summary>Print start-up time and steady-state allocation after the summary.</summary>
+    /// <summary>Print start-up times, frame times and steady-state allocation after the summary.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>The seed of the world's random generator; null draws one from the clock.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Debug-console lines to run, in order, once the level plays.</summary>
     public IReadOnlyList<string> RunCommands { get; init; } = [];
+
+    /// <summary>The file to write every frame's input and time step to; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The record file to play instead of the devices; it brings its own seed and --run lines.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>
     /// Reads the arguments. False when the program should stop with <paramref name="exitCode"/>: after
@@ -56,8 +65,16 @@ public sealed class CommandLineOptions
 
         var stats = new Option<bool>("--stats")
         {
-            Description = "After the summary, print the time to the first drawn frame and the bytes allocated per frame over the run's second half.",
+            Description = "After the summary, print when the first frame was stepped and drawn and the level began to play, and the logic and draw time and bytes allocated per frame over the run's second half.",
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
+            HelpName = "N",
+        };
+
+        var record = PathOption("--record", "FILE", "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).");
+        var replay = PathOption("--replay", "FILE", "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.");
 
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
         root.Options.Add(headless);
@@ -67,6 +84,9 @@ public sealed class CommandLineOptions
         root.Options.Add(content);
         root.Options.Add(run);
         root.Options.Add(stats);
+        root.Options.Add(seed);
+        root.Options.Add(record);
+        root.Options.Add(replay);
 
         options = null;
         // Each option stands on its own: "-hv" is a mistake to report, not "-h -v"; and "@name" is an
@@ -90,6 +110,12 @@ public sealed class CommandLineOptions
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail(error, $"--screenshot saves PNG files: give a name ending in .png, not '{shot}'", out exitCode);
 
+        var replayPath = result.GetValue(replay);
+        if (replayPath is not null && result.GetValue(record) is not null)
+            return Fail(error, "--record and --replay do not go together: a replay plays a recording as it is", out exitCode);
+        if (replayPath is not null && (result.GetValue(seed) is not null || result.GetValue(run) is { Length: > 0 }))
+            return Fail(error, "--replay plays the recorded seed and --run lines: leave out --seed and --run", out exitCode);
+
         options = new CommandLineOptions
         {
             Headless = result.GetValue(headless),
@@ -99,6 +125,9 @@ public sealed class CommandLineOptions
             ContentDirectory = result.GetValue(content),
             RunCommands = result.GetValue(run) ?? [],
             Stats = result.GetValue(stats),
+            Seed = result.GetValue(seed),
+            RecordPath = result.GetValue(record),
+            ReplayPath = replayPath,
         };
         exitCode = 0;
         return true;

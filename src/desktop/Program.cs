@@ -1,8 +1,14 @@
+using ZellShop.Desktop.Hosting;
+
 namespace ZellShop.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupProfile.Start();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// One run of the game with the given arguments; returns the process exit code: 0 after a normal

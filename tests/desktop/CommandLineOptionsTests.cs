@@ -15,13 +15,14 @@ public class CommandLineOptionsTests
         Assert.Null(options.DataDirectory);
         Assert.Null(options.ContentDirectory);
         Assert.Empty(options.RunCommands);
+        Assert.Null(options.Seed);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
@@ -29,6 +30,9 @@ public class CommandLineOptionsTests
         Assert.Equal("/tmp/c", options.ContentDirectory);
         // "@notes" stays an argument: nothing reads a file of further options from it.
         Assert.Equal(["cheat.money 500", "cheat.level", "@notes"], options.RunCommands);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal("/tmp/run.record", options.RecordPath);
+        Assert.Null(options.ReplayPath);
     }
 
     [Fact]
@@ -50,6 +54,11 @@ public class CommandLineOptionsTests
     [InlineData("-headless -frames 10", "unknown option '-headless': did you mean '--headless'?")]
     [InlineData("--headless -hv", "unknown option '-hv' (--help lists the options)")]
     [InlineData("--headless level2", "unexpected argument 'level2' (--help lists the options)")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--record a --replay b", "--record and --replay do not go together")]
+    [InlineData("--replay b --seed 3", "--replay plays the recorded seed and --run lines: leave out --seed and --run")]
+    [InlineData("--replay b --run help", "--replay plays the recorded seed and --run lines")]
+    [InlineData("--record|", "--record needs a file name, got an empty path")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     // An empty path would quietly mean the current folder, or crash the start.
@@ -86,7 +95,7 @@ public class CommandLineOptionsTests
 
         Assert.False(ok);
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--content", "--run", "--seed", "--record", "--replay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using ZellShop.Desktop;
+using ZellShop.Platform.Maths;
 using ZellShop.Platform.Preferences;
 
 namespace ZellShop.Desktop.Tests;
@@ -24,6 +25,9 @@ public class GameHostTests : IDisposable
         _folder.Write("content/scenes/level.scene.json", """{ "objects": [] }""");
     }
 
+    // The shipped content, copied next to the tests by the build: it boots the real game core.
+    private static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
+
     private string ContentDir => Path.Combine(_folder.Path, "content");
 
     private string DataDir => Path.Combine(_folder.Path, "data");
@@ -43,14 +47,44 @@ public class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void The_summary_counts_the_stored_level_as_the_player_does()
+    public void The_summary_counts_the_game_core_s_level_as_the_player_does()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", 3);
-        using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = ContentDir }, store);
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = Shipped }, store);
 
         Assert.Equal(0, host.Run());
-        Assert.StartsWith("frames=2 level=4 scene='start' real=", host.Summary(), StringComparison.Ordinal);
+        // The core reads the stored level; the player reads it plus one in the title.
+        Assert.StartsWith("frames=2 level=4 scene='bootstrap' real=", host.Summary(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_seed_makes_the_world_s_generator_repeat()
+    {
+        using (var seeded = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir, Seed = 99 }))
+        {
+            Assert.Equal(99, seeded.Seed);
+            Assert.Equal(new Rng(99).NextUInt(), seeded.World.Random.NextUInt());
+        }
+
+        int firstSeed;
+        using (var first = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir }))
+            firstSeed = first.Seed;
+        using var second = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir });
+        Assert.NotEqual(firstSeed, second.Seed);
+    }
+
+    [Fact]
+    public void Stats_tell_a_headless_run_s_start_frame_times_and_allocation_and_that_nothing_was_drawn()
+    {
+        var exitCode = Program.Run(["--headless", "--frames", "8", "--stats", "--content", ContentDir, "--data-dir", DataDir], _output, _error);
+
+        Assert.Equal(0, exitCode);
+        var lines = Lines(_output);
+        Assert.Equal(3, lines.Length);
+        // This content has no game core, so no level ever plays.
+        Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=never since process start$"), lines[1]);
+        Assert.Matches(new Regex(@"^logic median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 4 frames; draw none; allocated=\d+(\.\d)? bytes/frame over frames 4-8$"), lines[2]);
     }
 
     [Fact]
@@ -104,9 +138,7 @@ public class GameHostTests : IDisposable
     [Fact]
     public void Run_commands_wait_until_the_game_core_plays_the_level()
     {
-        // The shipped content, copied next to the tests by the build: it boots the real game core.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        using var host = Host(new CommandLineOptions { Headless = true, Frames = 300, ContentDirectory = shipped, RunCommands = ["where"] });
+        using var host = Host(new CommandLineOptions { Headless = true, Frames = 300, ContentDirectory = Shipped, RunCommands = ["where"] });
         var states = new List<string>();
         host.World.Console.Register("where", "notes the game core's state", () =>
             states.Add(ZellCore.Runtime.DependencyManagement.Locator.Resolve<ZellCommons.Runtime.SceneManagement.GameCore.IGameCore>() is ZellCommons.Runtime.SceneManagement.GameCore.ServiceGameCore core
@@ -138,9 +170,7 @@ public class GameHostTests : IDisposable
     [Fact]
     public void Each_run_cheat_level_gains_one_level_of_the_shipped_game()
     {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-
-        var exitCode = Program.Run(["--headless", "--frames", "900", "--content", shipped, "--data-dir", DataDir,
+        var exitCode = Program.Run(["--headless", "--frames", "900", "--content", Shipped, "--data-dir", DataDir,
             "--run", "cheat.level", "--run", "cheat.level", "--run", "cheat.level"], _output, _error);
 
         Assert.True(exitCode == 0, _error.ToString());

@@ -1,18 +1,24 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
 
 namespace ZellShop.Desktop.Tests;
 
 /// <summary>
 /// A game started as a child process that a test talks to while it runs: waits for its output,
-/// sends it signals and waits for its end. Disposing kills it if it still runs.
+/// sends it signals, drives its window from outside with xdotool (keys and clicks sent to the
+/// window, as fast as a frame cannot see them held) and waits for its end. A wait that runs out
+/// shows what the game printed. Disposing kills it if it still runs.
 /// </summary>
 internal sealed partial class RunningGame : IDisposable
 {
+    private static readonly TimeSpan _limit = TimeSpan.FromSeconds(60);
+
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _error = new();
+    private string? _window;
 
     private RunningGame(Process process)
     {
@@ -27,19 +33,40 @@ internal sealed partial class RunningGame : IDisposable
 
     public string Error => Read(_error);
 
+    /// <summary>The game window's X id.</summary>
+    public string Window => _window ??= WaitFor(() => Xdotool("search", "--name", "^ZellShop$").Trim().Split('\n')[0]);
+
     /// <summary>Starts the game with the arguments; <paramref name="display"/> replaces DISPLAY when given.</summary>
     public static RunningGame Start(string[] args, string? display = null) => new(GameProcess.Start(args, display));
 
-    /// <summary>Waits until the game's standard output holds <paramref name="text"/>.</summary>
-    public void WaitForOutput(string text)
+    /// <summary>
+    /// Starts the game with a --run line and waits until it has run, that is until the level plays:
+    /// driving the game starts then, however slow the machine is to get there.
+    /// </summary>
+    public static RunningGame StartPlaying(params string[] args)
     {
-        var clock = Stopwatch.StartNew();
-        while (!Output.Contains(text, StringComparison.Ordinal))
-        {
-            if (_process.HasExited || clock.Elapsed > TimeSpan.FromSeconds(60))
-                throw new TimeoutException($"the game never printed '{text}'; it printed:\n{Output}\n{Error}");
-            Thread.Sleep(50);
-        }
+        var game = Start([.. args, "--run", "help"]);
+        game.WaitForOutput("> help");
+        return game;
+    }
+
+    /// <summary>Waits until the game's standard output holds <paramref name="text"/>.</summary>
+    public void WaitForOutput(string text) => WaitFor(() => Output.Contains(text, StringComparison.Ordinal) ? text : null);
+
+    /// <summary>Waits until the game has printed, on either stream, a line that starts with <paramref name="start"/>; returns the line.</summary>
+    public string WaitForLine(string start) => WaitFor(() =>
+        (Output + Error).Split('\n').FirstOrDefault(line => line.StartsWith(start, StringComparison.Ordinal)));
+
+    public void Key(string key) => Xdotool("key", "--window", Window, key);
+
+    public void Type(string text) => Xdotool("type", "--window", Window, "--delay", "30", text);
+
+    /// <summary>A click long enough for a frame to see the button down and up again.</summary>
+    public void Click()
+    {
+        Xdotool("mousedown", "--window", Window, "1");
+        Thread.Sleep(150);
+        Xdotool("mouseup", "--window", Window, "1");
     }
 
     public void Signal(int number)
@@ -48,13 +75,55 @@ internal sealed partial class RunningGame : IDisposable
             throw new InvalidOperationException($"signal {number} could not be sent: errno {Marshal.GetLastPInvokeError()}");
     }
 
+    /// <summary>Asks the game to stop as a desktop's logout would (SIGTERM) and returns its exit code: 143 after a stop that saved.</summary>
+    public int Stop()
+    {
+        Signal(15);
+        return WaitForExit();
+    }
+
     /// <summary>The exit code; throws when the game has not ended within a minute.</summary>
     public int WaitForExit()
     {
-        if (!_process.WaitForExit(TimeSpan.FromMinutes(1)))
+        if (!_process.WaitForExit(_limit))
             throw new TimeoutException($"the game did not end; it printed:\n{Output}\n{Error}");
         _process.WaitForExit(); // lets the output readers finish
         return _process.ExitCode;
+    }
+
+    /// <summary>Looks again and again until <paramref name="probe"/> gives a value (a non-empty one, for text).</summary>
+    public T WaitFor<T>(Func<T?> probe)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < _limit)
+        {
+            try
+            {
+                if (probe() is { } value && (value is not string text || text.Length > 0))
+                    return value;
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                // A file being replaced, or a window not there yet: look again.
+            }
+
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game ended with {_process.ExitCode} while a test waited; it printed:\n{Output}\n{Error}");
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"nothing came within {_limit.TotalSeconds} s; the game printed:\n{Output}\n{Error}");
+    }
+
+    public static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
     }
 
     public void Dispose()

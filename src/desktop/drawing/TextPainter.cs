@@ -23,26 +23,42 @@ internal sealed unsafe class TextPainter : IDisposable
     public const string BoldFont = "DejaVuSans-Bold.ttf";
 
     private readonly Font _regular;
-    private readonly Font _bold;
 
     // Glyph index by codepoint for the basic plane, so measuring costs no search through the glyphs.
     private readonly ushort[] _regularGlyphs;
-    private readonly ushort[] _boldGlyphs;
+    private Font _bold;
+    private ushort[] _boldGlyphs;
+
+    // Labels are never bold, only the console's prompt and the host's own screens: the bold font
+    // goes to the graphics card when first drawn, not before the first frame.
+    private FontRaster? _boldToUpload;
 
     /// <summary>
-    /// Loads the shipped fonts from the folder. A font that is missing or cannot be read is warned
-    /// about once, naming its file, and the text it would draw falls back: bold to the regular font,
-    /// regular to Raylib's small built-in pixel font.
+    /// Makes the painter's fonts from the rasters <see cref="Rasterise"/> made, on the window's
+    /// thread. A font that is missing or cannot be read is warned about once, naming its file, and
+    /// the text it would draw falls back: bold to the regular font, regular to Raylib's small
+    /// built-in pixel font.
     /// </summary>
-    public TextPainter(string fontsDirectory)
+    public TextPainter((FontRaster Regular, FontRaster Bold) fonts)
+    {
+        var pixelFont = Raylib.GetFontDefault();
+        _regular = fonts.Regular.Problem is null ? fonts.Regular.Upload() : FallBack(fonts.Regular, pixelFont, "text falls back to the built-in pixel font");
+        _regularGlyphs = IndexGlyphs(_regular);
+        _bold = _regular;
+        _boldGlyphs = _regularGlyphs;
+        if (fonts.Bold.Problem is null)
+            _boldToUpload = fonts.Bold;
+        else
+            FallBack(fonts.Bold, _regular, Same(_regular, pixelFont) ? "bold text falls back to the built-in pixel font" : "bold text falls back to the regular font");
+    }
+
+    /// <summary>Reads and rasterises the shipped regular and bold fonts; needs no window, so it runs while one opens.</summary>
+    public static (FontRaster Regular, FontRaster Bold) Rasterise(string fontsDirectory)
     {
         var codepoints = Codepoints();
-        var pixelFont = Raylib.GetFontDefault();
-        _regular = LoadOrFallBack(Path.Combine(fontsDirectory, RegularFont), codepoints, pixelFont, "text falls back to the built-in pixel font");
-        _bold = LoadOrFallBack(Path.Combine(fontsDirectory, BoldFont), codepoints, _regular,
-            Same(_regular, pixelFont) ? "bold text falls back to the built-in pixel font" : "bold text falls back to the regular font");
-        _regularGlyphs = IndexGlyphs(_regular);
-        _boldGlyphs = Same(_bold, _regular) ? _regularGlyphs : IndexGlyphs(_bold);
+        var bold = Task.Run(() => FontRaster.Rasterise(Path.Combine(fontsDirectory, BoldFont), AtlasSize, codepoints));
+        var regular = FontRaster.Rasterise(Path.Combine(fontsDirectory, RegularFont), AtlasSize, codepoints);
+        return (regular, bold.Result);
     }
 
     public float LineHeight(float size) => size * LineSpacing;
@@ -50,8 +66,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>The width of the widest line of <paramref name="text"/>.</summary>
     public float Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
-        var font = bold ? _bold : _regular;
-        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var (font, glyphs) = Face(bold);
         var scale = size / font.BaseSize;
         float widest = 0f, width = 0f;
         var rest = text;
@@ -82,8 +97,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Draws one line from its top-left corner and returns where the next glyph would start.</summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
-        var font = bold ? _bold : _regular;
-        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        var (font, glyphs) = Face(bold);
         var scale = size / font.BaseSize;
         var x = topLeft.X;
         var rest = text;
@@ -173,6 +187,7 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
+        _boldToUpload?.Dispose();
         var pixelFont = Raylib.GetFontDefault();
         if (!Same(_regular, pixelFont))
             Raylib.UnloadFont(_regular);
@@ -205,40 +220,24 @@ internal sealed unsafe class TextPainter : IDisposable
         return table;
     }
 
-    private static Font LoadOrFallBack(string path, int[] codepoints, Font fallback, string consequence)
+    private static Font FallBack(FontRaster raster, Font fallback, string consequence)
     {
-        byte[] data;
-        try
+        Log.Warning($"font '{raster.Path}' {raster.Problem}; {consequence}");
+        return fallback;
+    }
+
+    private (Font Font, ushort[] Glyphs) Face(bool bold)
+    {
+        if (!bold)
+            return (_regular, _regularGlyphs);
+        if (_boldToUpload is { } raster)
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "not found" : $"could not be read: {e.Message}";
-            Log.Warning($"font '{path}' {reason}; {consequence}");
-            return fallback;
+            _boldToUpload = null;
+            _bold = raster.Upload();
+            _boldGlyphs = IndexGlyphs(_bold);
         }
 
-        if (FontFileCheck.Problem(data) is { } problem)
-        {
-            Log.Warning($"font '{path}' is not a usable font: {problem}; {consequence}");
-            return fallback;
-        }
-
-        // Raylib's own line for a bad file would name no consequence and go to standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var font = Raylib.LoadFontFromMemory(Path.GetExtension(path), data, AtlasSize, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(DesktopLogLevel);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || Same(font, Raylib.GetFontDefault()))
-        {
-            Log.Warning($"font '{path}' is not a usable font: its glyphs could not be read; {consequence}");
-            return fallback;
-        }
-
-        // Mipmaps with trilinear filtering keep small text smooth instead of shimmering.
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return (_bold, _boldGlyphs);
     }
 
     private static int[] Codepoints()

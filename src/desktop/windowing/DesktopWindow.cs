@@ -1,19 +1,27 @@
 using System.Numerics;
 using Raylib_cs;
 using ZellShop.Desktop.Drawing;
+using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Windowing;
 
 /// <summary>
 /// The game's window: opened on creation, closed on dispose. Between frames it reports the input and
-/// the window's size to the world and applies the frame-rate settings; after a step it draws.
+/// the window's size to the world, keeps the frame rate the settings ask for, and follows the
+/// desktop's conventions: Esc and losing the focus pause (the world stands still under a "Paused"
+/// overlay while the console keeps working), Esc or a click resumes, F11 toggles fullscreen, and
+/// the window resizes with the canvases following.
 /// </summary>
-internal sealed unsafe class DesktopWindow : IDisposable
+internal sealed unsafe class DesktopWindow : IFrameDriver
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const string Title = "ZellShop";
+
+    /// <summary>The longest frame the world is told about: a stall (a debugger, a dragged window) is not game time.</summary>
+    public const float MaxStep = 0.25f;
 
     // A still screen needs no more.
     private const int MessageFrameRate = 30;
@@ -23,11 +31,16 @@ internal sealed unsafe class DesktopWindow : IDisposable
     private static readonly Raylib_cs.Color _errorPanel = Colors.Rgba(52, 44, 56);
     private static readonly Raylib_cs.Color _errorAccent = Colors.Rgba(236, 112, 99);
     private static readonly Raylib_cs.Color _errorText = Colors.Rgba(236, 230, 238);
+    private static readonly Raylib_cs.Color _pauseShade = Colors.Rgba(16, 18, 26, 150);
+    private static readonly Raylib_cs.Color _pauseText = Colors.Rgba(244, 246, 250);
+    private static readonly Raylib_cs.Color _pauseHint = Colors.Rgba(196, 202, 214);
 
     private readonly TextPainter _text;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
-    private int _frameRate = int.MinValue;
+    private readonly PauseControl _pause = new();
+    private int _frameRate;
+    private double _frameStarted;
 
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
     public DesktopWindow(string contentDirectory)
@@ -35,46 +48,73 @@ internal sealed unsafe class DesktopWindow : IDisposable
         if (DisplayCheck.MissingDisplay() is { } missing)
             throw new InvalidOperationException($"cannot open a window: {missing} (--headless runs without one)");
 
+        // Rasterising the fonts needs no window: it runs while the window opens.
+        var fonts = Task.Run(() => TextPainter.Rasterise(Path.Combine(contentDirectory, "fonts")));
         Raylib.SetTraceLogLevel(TextPainter.DesktopLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
+        {
+            var (regular, bold) = fonts.Result;
+            regular.Dispose();
+            bold.Dispose();
             throw new InvalidOperationException("cannot open a window: the graphics system did not start");
+        }
+
         Raylib.SetWindowMinSize(320, 240);
-        // Escape belongs to the game and the console; only the window's close button quits.
+        // Escape pauses and closes the console; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _text = new TextPainter(Path.Combine(contentDirectory, "fonts"));
+        // The window keeps its own frame rate, so the time a frame takes to draw can be told from the wait.
+        Raylib.SetTargetFPS(0);
+        _text = new TextPainter(fonts.Result);
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
 
     public NoticeBanner Notice { get; } = new();
 
+    public bool Draws => true;
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    /// <summary>Real seconds the last frame took.</summary>
-    public float FrameTime => Raylib.GetFrameTime();
+    public bool IsPaused => _pause.IsPaused;
 
-    /// <summary>Why the last screenshot asked for was not saved; null when it was.</summary>
     public string? LastScreenshotError { get; private set; }
 
-    /// <summary>Reports the window's size and the devices' state to the world.</summary>
-    public void BeginFrame(World world)
+    /// <summary>
+    /// Waits for the frame's turn, reports the window's size and the devices' state, and says how far
+    /// to step: the real time since the last frame, or null while paused. The frames that pause and
+    /// resume are paused ones too, so the Esc or click that does it never reaches the game.
+    /// </summary>
+    public float? BeginFrame(World world)
     {
+        ApplyFrameRate(world.Settings);
+        Pace();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
             world.Screen.Resize(width, height);
-        ApplyFrameRate(world.Settings);
+
         _input.Read(world.Input.Device, height);
+        if (_input.WasPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        var escape = PauseControl.EscapePauses(world.Input.Device, world.Console.Prompt.IsOpen);
+        var wasPaused = _pause.IsPaused;
+        if (_pause.Update(escape, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsWindowFocused()))
+            Log.Info(_pause.IsPaused ? $"paused at frame {world.Clock.FrameCount}" : $"resumed at frame {world.Clock.FrameCount}");
+        return wasPaused || _pause.IsPaused ? null : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
     }
 
-    /// <summary>Draws the world and the console; saves the frame as a PNG when a path is given.</summary>
+    /// <summary>Draws the world, the pause overlay while paused, and the console; saves the frame as a PNG when a path is given.</summary>
     public void Draw(World world, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         _renderer.Draw(world);
-        Notice.Draw(_text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ConsoleOverlay.Draw(world.Console.Prompt, _text, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (_pause.IsPaused)
+            DrawPaused(width, height);
+        Notice.Draw(_text, width, height);
+        ConsoleOverlay.Draw(world.Console.Prompt, _text, width, height);
         EndDrawing(screenshotPath);
     }
 
@@ -84,12 +124,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
     /// </summary>
     public void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath)
     {
-        if (_frameRate != MessageFrameRate)
-        {
-            _frameRate = MessageFrameRate;
-            Raylib.SetTargetFPS(MessageFrameRate);
-        }
-
+        _frameRate = MessageFrameRate;
+        Pace();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -128,6 +164,18 @@ internal sealed unsafe class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    private void DrawPaused(int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, _pauseShade);
+        const string title = "Paused";
+        const string hint = "press Esc or click to resume";
+        var titleSize = MathF.Max(28f, height * 0.08f);
+        var hintSize = titleSize * 0.36f;
+        var top = height * 0.5f - titleSize * 0.75f;
+        _text.DrawLine(title, new Vector2((width - _text.Measure(title, titleSize, bold: true)) * 0.5f, top), titleSize, _pauseText, bold: true);
+        _text.DrawLine(hint, new Vector2((width - _text.Measure(hint, hintSize)) * 0.5f, top + titleSize * 1.25f), hintSize, _pauseHint);
+    }
+
     private void EndDrawing(string? screenshotPath)
     {
         if (screenshotPath is not null)
@@ -161,23 +209,30 @@ internal sealed unsafe class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Waits out the rest of the frame's share of a second; Raylib counts the wait in the next frame time.</summary>
+    private void Pace()
+    {
+        if (_frameRate > 0)
+        {
+            var left = 1.0 / _frameRate - (Raylib.GetTime() - _frameStarted);
+            if (left > 0)
+                Raylib.WaitTime(left);
+        }
+
+        _frameStarted = Raylib.GetTime();
+    }
+
     private void ApplyFrameRate(AppSettings settings)
     {
         // As on the devices: a vertical-sync count wins over a target frame rate.
-        int fps;
         if (settings.VSyncCount > 0)
         {
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            fps = (refresh > 0 ? refresh : 60) / settings.VSyncCount;
+            _frameRate = (refresh > 0 ? refresh : 60) / settings.VSyncCount;
         }
         else
         {
-            fps = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : 0;
+            _frameRate = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : 0;
         }
-
-        if (fps == _frameRate)
-            return;
-        _frameRate = fps;
-        Raylib.SetTargetFPS(fps);
     }
 }

@@ -42,9 +42,12 @@ internal sealed class RaylibInput
     private readonly int[] _keysNow = new int[16];
     private readonly int[] _charsNow = new int[16];
 
+    private int _keysNowCount;
+
     public void Read(DeviceState device, int screenHeight)
     {
         var keys = Drain(_keysNow, static () => Raylib.GetKeyPressed());
+        _keysNowCount = keys.Length;
         var chars = Drain(_charsNow, static () => Raylib.GetCharPressed());
         var chording = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
@@ -67,6 +70,9 @@ internal sealed class RaylibInput
         device.Wheel += Raylib.GetMouseWheelMoveV();
         ReadGamepad(device);
     }
+
+    /// <summary>The key went down since the last frame, by Raylib's queue: a tap shorter than a frame counts, a key the game does not know too.</summary>
+    public bool WasPressed(KeyboardKey key) => _keysNow.AsSpan(0, _keysNowCount).Contains((int)key);
 
     /// <summary>
     /// Adds a frame's key presses and typed characters, each in the order Raylib queued them, as

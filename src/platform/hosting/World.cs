@@ -3,6 +3,7 @@ using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
@@ -65,6 +66,12 @@ public sealed partial class World
 
     public InputState Input { get; } = new();
 
+    /// <summary>
+    /// The world's one random generator: the platform's Randomness and the game's picks draw from it,
+    /// so a host that seeds it (and feeds the same input) gets the same game. Seeded from the clock.
+    /// </summary>
+    public Rng Random { get; } = new();
+
     public FrameSynchronizationContext Context { get; }
 
     /// <summary>Makes this world current and its synchronization context the thread's.</summary>
@@ -89,6 +96,18 @@ public sealed partial class World
         ArgumentNullException.ThrowIfNull(hook);
         if (!_endOfFrameHooks.Contains(hook))
             _endOfFrameHooks.Add(hook);
+    }
+
+    /// <summary>
+    /// A frame the game sits out, for a host that paused it: the clock, scenes, components and waits
+    /// stand still and the game sees no input; the console prompt alone takes the device's key
+    /// presses and typed characters, which are then forgotten. What is held still counts when the
+    /// game goes on.
+    /// </summary>
+    public void StepPaused()
+    {
+        MakeCurrent();
+        Input.SitOut(Console.Prompt);
     }
 
     /// <summary>

@@ -160,6 +160,20 @@ public sealed class InputState
         Device.ClearEvents();
     }
 
+    /// <summary>A frame the game sits out: <paramref name="console"/> takes the device's presses and characters, the game nothing.</summary>
+    internal void SitOut(ConsolePrompt console)
+    {
+        foreach (var deviceEvent in Device.Events)
+        {
+            if (deviceEvent.Kind == DeviceEventKind.Character)
+                console.TakeCharacter(deviceEvent.Character);
+            else
+                console.TakeKey(deviceEvent.Key, deviceEvent.Kind == DeviceEventKind.Repeat);
+        }
+
+        Device.ClearEvents();
+    }
+
     private void Append(Rune character)
     {
         Span<char> units = stackalloc char[2];

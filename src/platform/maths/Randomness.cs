@@ -1,45 +1,38 @@
 using System.Numerics;
-using ZellShop.Platform.Lifetime;
+using ZellShop.Platform.Hosting;
 
 namespace ZellShop.Platform.Maths;
 
 /// <summary>
-/// The process-wide generator, seeded from the clock. A process reset reseeds it from the clock;
-/// tests that need a fixed sequence call <see cref="Seed"/> after the reset.
+/// Random values from the running world's generator (<see cref="World.Random"/>): one generator per
+/// world, so seeding the world makes every draw of the game repeat.
 /// </summary>
 public static class Randomness
 {
-    // Process-wide as the API is static; the process reset reseeds it.
-    private static readonly Rng _shared = new();
+    /// <summary>The running world's generator itself, for code that takes an <see cref="Rng"/>.</summary>
+    public static Rng Shared => World.Current.Random;
 
-    static Randomness() => ProcessReset.Register(ReseedFromClock);
+    public static void Seed(int seed) => Shared.Seed(seed);
 
-    /// <summary>The shared generator itself, for code that takes an <see cref="Rng"/>.</summary>
-    public static Rng Shared => _shared;
+    public static float Value => Shared.Value;
 
-    public static void Seed(int seed) => _shared.Seed(seed);
+    public static int Range(int minInclusive, int maxExclusive) => Shared.Range(minInclusive, maxExclusive);
 
-    public static float Value => _shared.Value;
+    public static float Range(float min, float max) => Shared.Range(min, max);
 
-    public static int Range(int minInclusive, int maxExclusive) => _shared.Range(minInclusive, maxExclusive);
+    public static int Next() => Shared.Next();
 
-    public static float Range(float min, float max) => _shared.Range(min, max);
+    public static int Next(int maxExclusive) => Shared.Next(maxExclusive);
 
-    public static int Next() => _shared.Next();
+    public static int Next(int minInclusive, int maxExclusive) => Shared.Next(minInclusive, maxExclusive);
 
-    public static int Next(int maxExclusive) => _shared.Next(maxExclusive);
+    public static uint NextUInt() => Shared.NextUInt();
 
-    public static int Next(int minInclusive, int maxExclusive) => _shared.Next(minInclusive, maxExclusive);
+    public static Vector3 InsideUnitSphere => Shared.InsideUnitSphere;
 
-    public static uint NextUInt() => _shared.NextUInt();
+    public static Vector2 InsideUnitCircle => Shared.InsideUnitCircle;
 
-    public static Vector3 InsideUnitSphere => _shared.InsideUnitSphere;
+    public static Vector3 OnUnitSphere => Shared.OnUnitSphere;
 
-    public static Vector2 InsideUnitCircle => _shared.InsideUnitCircle;
-
-    public static Vector3 OnUnitSphere => _shared.OnUnitSphere;
-
-    public static Quaternion Rotation => _shared.Rotation;
-
-    private static void ReseedFromClock() => _shared.Seed(Rng.ClockSeed());
+    public static Quaternion Rotation => Shared.Rotation;
 }

@@ -153,7 +153,8 @@ public sealed class Rng
         return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
     }
 
-    internal static int ClockSeed()
+    /// <summary>A seed that differs from run to run, for a game nobody asked to repeat.</summary>
+    public static int ClockSeed()
     {
         // The counter keeps generators created within the same clock tick apart.
         var ticks = unchecked((ulong)Stopwatch.GetTimestamp() ^ (ulong)DateTime.UtcNow.Ticks);

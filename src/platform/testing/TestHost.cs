@@ -18,12 +18,16 @@ public sealed class TestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The seed of every test world's generator, so random draws repeat from run to run.</summary>
+    public const int Seed = 1;
+
     public TestHost(IPreferenceStore? preferences = null)
     {
         ProcessReset.ResetAll();
         Log.SetSinks(Logs);
         Preferences = preferences ?? new MemoryPreferenceStore();
         World = new World(Preferences);
+        World.Random.Seed(Seed);
         World.MakeCurrent();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Input;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -51,6 +52,44 @@ public sealed class WorldTests
         Assert.Equal(
             ["2@2 down", "2@2 update", "3@3 begin", "3@3 drag 20", "3@3 update", "4@4 drag 40", "4@4 update", "5@5 end", "5@5 update"],
             _seen);
+    }
+
+    [Fact]
+    public void A_paused_frame_stands_still_and_only_the_console_hears_the_typing()
+    {
+        using var host = new TestHost();
+        new SceneObject("updater").AddComponent<Updater>();
+        var ran = 0;
+        host.World.Console.Register("poke", "counts", () => ran++);
+        host.HoldKey(Key.W);
+        host.HoldKey(Key.D);
+        host.Step();
+        _seen.Clear();
+
+        // While paused: the console opens and runs a line, W is let go, and a typed letter is the console's.
+        host.ReleaseKey(Key.W);
+        host.TapKey(Key.Backquote);
+        host.TypeText("`poke");
+        host.TapKey(Key.Enter);
+        host.World.StepPaused();
+        host.TapKey(Key.Backquote);
+        host.TypeText("`");
+        host.World.StepPaused();
+
+        Assert.Equal(1, ran);
+        Assert.Empty(_seen);
+        Assert.Equal(1, host.World.Clock.FrameCount);
+        Assert.False(host.World.Console.Prompt.IsOpen);
+
+        host.Step();
+        var input = host.World.Input;
+        // What changed while paused shows once the game goes on; nothing typed then reaches it.
+        Assert.True(input.GetKeyUp(Key.W));
+        Assert.True(input.GetKey(Key.D));
+        Assert.False(input.GetKeyDown(Key.D));
+        Assert.False(input.GetKeyDown(Key.Enter));
+        Assert.Equal("", input.TypedText);
+        Assert.Equal(["2@2 update"], _seen);
     }
 
     private sealed class WaitingButton : Component, IPointerClickHandler

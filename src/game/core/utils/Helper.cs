@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using ZellShop.Platform.Lifetime;
+using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -10,17 +10,11 @@ namespace ZellCore.Runtime.Utils;
 /// <summary>Random picks, the arc of every flight and the horizontal range test.</summary>
 public static class Helper
 {
-    // The framework's one generator for the process, as its API is static; the process reset drops it.
-    private static Random? _rnd;
-
-    static Helper() => ProcessReset.Register(static () => _rnd = null);
-
-    /// <summary>The process's generator, seeded from the clock when first used; tests may seed it.</summary>
-    public static Random Rnd
-    {
-        get => _rnd ??= new Random();
-        set => _rnd = value;
-    }
+    /// <summary>
+    /// The running world's generator: the same one the platform's Randomness draws from, seeded from
+    /// the clock unless the host seeds the world.
+    /// </summary>
+    public static Rng Rnd => World.Current.Random;
 
     /// <summary>A uniformly drawn element; the type's empty value for an empty collection.</summary>
     public static T? GetRandomItem<T>(IReadOnlyList<T> collection) =>

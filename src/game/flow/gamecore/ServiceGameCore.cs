@@ -10,8 +10,9 @@ public sealed class ServiceGameCore : AService<IGameCore>, IGameCore
 {
     private Fsm<ServiceGameCore, SGameAbstract>? _fsm;
 
-    /// <summary>The level number, stored under "Level".</summary>
     public ObservableData<int> Level { get; } = new(0);
+
+    public ObservableData<bool> IsPlaying { get; } = new(false);
 
     /// <summary>The state the cycle is in; null before creation.</summary>
     public SGameAbstract? State => _fsm?.State;

@@ -23,7 +23,7 @@ public sealed class HelperTests
     public void A_random_pick_from_one_element_is_always_that_element()
     {
         using var host = new TestHost();
-        Helper.Rnd = new Random(5);
+        Randomness.Seed(5);
 
         for (var i = 0; i < 20; i++)
             Assert.Equal("only", Helper.GetRandomItem(["only"]));
@@ -39,12 +39,12 @@ public sealed class HelperTests
     }
 
     [Fact]
-    public void Random_picks_draw_their_index_from_the_shared_generator_over_every_element()
+    public void Random_picks_draw_their_index_from_the_world_s_generator_over_every_element()
     {
         using var host = new TestHost();
         string[] items = ["a", "b", "c", "d"];
-        var reference = new Random(42);
-        Helper.Rnd = new Random(42);
+        var reference = new Rng(42);
+        host.World.Random.Seed(42);
         var seen = new HashSet<string>();
 
         for (var i = 0; i < 100; i++)
@@ -55,6 +55,22 @@ public sealed class HelperTests
         }
 
         Assert.Equal(items.Length, seen.Count);
+    }
+
+    [Fact]
+    public void Picks_chances_and_the_platform_s_draws_take_turns_on_one_generator()
+    {
+        using var host = new TestHost();
+        string[] items = ["a", "b", "c", "d", "e", "f", "g"];
+        var reference = new Rng(77);
+        Randomness.Seed(77);
+
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(items[reference.Next(0, items.Length)], Helper.GetRandomItem(items));
+            Assert.Equal(reference.Value < 0.5f, Helper.Chance(0.5f));
+            Assert.Equal(reference.Range(-3f, 3f), Randomness.Range(-3f, 3f));
+        }
     }
 
     [Theory]
@@ -81,7 +97,7 @@ public sealed class HelperTests
     public void A_random_enum_value_is_one_of_the_declared_values_and_reaches_them_all()
     {
         using var host = new TestHost();
-        Helper.Rnd = new Random(3);
+        Randomness.Seed(3);
         var seen = new HashSet<Flavour>();
 
         for (var i = 0; i < 100; i++)
@@ -193,9 +209,9 @@ public sealed class HelperTests
     public void A_perlin_sequence_follows_real_time_smoothly_on_one_row()
     {
         using var host = new TestHost();
-        Helper.Rnd = new Random(8);
+        Randomness.Seed(8);
         var sequence = Helper.GetPerlinSequence(2f);
-        Helper.Rnd = new Random(8);
+        Randomness.Seed(8);
         var twin = Helper.GetPerlinSequence(2f);
         host.StepReal(0.3f);
 

@@ -85,6 +85,29 @@ public sealed class ServiceGameCoreTests
     }
 
     [Fact]
+    public void The_core_says_a_level_plays_from_its_start_until_it_is_finished()
+    {
+        using var host = new TestHost();
+        var game = new LevelCycleFixture(host);
+        game.Start();
+        var changes = new List<bool>();
+        game.Core.IsPlaying.OnValue += changes.Add;
+
+        host.Frames(3);
+        Assert.False(game.Core.IsPlaying.Value);
+        game.RunUntilPlaying();
+        Assert.True(game.Core.IsPlaying.Value);
+
+        game.Core.FinishLevel();
+        Assert.False(game.Core.IsPlaying.Value);
+        Assert.IsType<SGameLevelLoad>(game.Core.State);
+        game.RunUntilPlaying();
+
+        // Subscribing calls at once with the current value, then each real change.
+        Assert.Equal([false, true, false, true], changes);
+    }
+
+    [Fact]
     public void Opening_the_first_scene_again_spawns_no_second_set_of_services()
     {
         using var host = new TestHost();

@@ -2,7 +2,6 @@ using System.Numerics;
 using ModuleCustomers.Customer;
 using ModuleCustomers.CustomerSpawner;
 using ZellCore.Runtime.DependencyManagement;
-using ZellCore.Runtime.Utils;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Store.CustomerFixture;
@@ -23,12 +22,6 @@ public sealed class ServiceCustomerSpawnerTests
         }
 
         return spawner;
-    }
-
-    private static void Seed(int seed)
-    {
-        Randomness.Seed(seed);
-        Helper.Rnd = new Random(seed);
     }
 
     [Theory]
@@ -115,7 +108,7 @@ public sealed class ServiceCustomerSpawnerTests
     public void An_order_holds_distinct_unlocked_kinds_and_never_all_of_two_or_more(int kinds, int fewest, int most)
     {
         using var host = new TestHost();
-        Seed(11);
+        Randomness.Seed(11);
         var spawner = Shop(kinds: kinds);
         var sizes = new HashSet<int>();
 
@@ -134,7 +127,7 @@ public sealed class ServiceCustomerSpawnerTests
     public void Orders_draw_every_kind_first_sometimes()
     {
         using var host = new TestHost();
-        Seed(5);
+        Randomness.Seed(5);
         var spawner = Shop(kinds: 3);
 
         var firsts = Enumerable.Range(0, 100).Select(_ => spawner.BuildOrder().Peek()).ToHashSet();
@@ -146,7 +139,7 @@ public sealed class ServiceCustomerSpawnerTests
     public void Customers_come_in_at_every_spawn_point_with_its_pose()
     {
         using var host = new TestHost();
-        Seed(3);
+        Randomness.Seed(3);
         var west = SpawnPoint(new Vector3(-5, 0, 0));
         var east = SpawnPoint(new Vector3(5, 0, 0));
         east.Node.EulerAngles = new Vector3(0, 180, 0);

@@ -1,0 +1,102 @@
+using ZellShop.Desktop.Hosting;
+using ZellShop.Platform.Preferences;
+
+namespace ZellShop.Desktop.Recording;
+
+/// <summary>
+/// The run's record file, for a run that has one: --record writes it, --replay reads it. A replay's
+/// header gives the run its seed and --run lines; a replay of another game (another build, content
+/// folder or saved preferences) is refused.
+/// </summary>
+internal sealed class RunTape : IDisposable
+{
+    private readonly ReplayFile? _replay;
+    private readonly string? _recordPath;
+    private Task<string>? _content;
+    private bool _replaying;
+    private string? _preferences;
+
+    private RunTape(ReplayFile? replay, string? recordPath)
+    {
+        _replay = replay;
+        _recordPath = recordPath;
+    }
+
+    /// <summary>The recording being replayed; null when recording.</summary>
+    public RecordHeader? Replayed => _replay?.Header;
+
+    /// <summary>The run's tape, or null for a run without one; false after telling why a replay cannot be read.</summary>
+    public static bool TryOpen(CommandLineOptions options, TextWriter error, out RunTape? tape)
+    {
+        tape = null;
+        if (options.RecordPath is { } recordPath)
+            tape = new RunTape(null, recordPath);
+        else if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                tape = new RunTape(ReplayFile.Open(replayPath), null);
+            }
+            catch (RecordFileException e)
+            {
+                error.WriteLine($"zellshop: {e.Message}");
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Notes what game this is before it starts: the saved preferences now, the content folder's hash on a worker.</summary>
+    public void Identify(string contentDirectory, IPreferenceStore preferences)
+    {
+        _content = Task.Run(() => RunIdentity.Content(contentDirectory));
+        _preferences = RunIdentity.Preferences(preferences);
+    }
+
+    /// <summary>
+    /// Puts the recording or the replay between <paramref name="driver"/> and the world and takes
+    /// the driver over; null (the driver disposed) after telling why the run cannot go on.
+    /// </summary>
+    public IFrameDriver? Wrap(IFrameDriver driver, int seed, IReadOnlyList<string> runCommands, TextWriter error)
+    {
+        var content = _content!.GetAwaiter().GetResult();
+        if (_replay is not null)
+        {
+            var differences = _replay.Header.Differences(RunIdentity.Build, content, _preferences!);
+            foreach (var difference in differences)
+                error.WriteLine($"zellshop: {_replay.Path}: {difference}");
+            if (differences.Count == 0)
+            {
+                _replaying = true;
+                return new ReplayDriver(driver, _replay);
+            }
+
+            error.WriteLine($"zellshop: the replay of {_replay.Path} would play a different game here, so it does not start");
+            driver.Dispose();
+            return null;
+        }
+
+        StreamWriter file;
+        try
+        {
+            file = new StreamWriter(_recordPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"zellshop: cannot write the record file '{_recordPath}': {e.Message}");
+            driver.Dispose();
+            return null;
+        }
+
+        new RecordHeader(seed, RunIdentity.Build, content, _preferences!, runCommands).Write(file);
+        return new RecordingDriver(driver, file);
+    }
+
+    /// <summary>Closes a replay that never started; a started one belongs to its driver.</summary>
+    public void Dispose()
+    {
+        if (!_replaying)
+            _replay?.Dispose();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Text.Json;
+using ZellShop.Desktop.Tests.Windowing;
+
+namespace ZellShop.Desktop.Tests.Recording;
+
+/// <summary>
+/// --record writes a run's frames, --replay plays them back into the same game: same seed, same
+/// --run lines, same input, so the same preferences at the end; a broken or foreign file is refused.
+/// </summary>
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+
+    public RecordReplayTests()
+    {
+        _folder.Write("content/build.json", """{ "scenes": ["scenes/start", "scenes/level"] }""");
+        _folder.Write("content/scenes/start.scene.json", """{ "objects": [{ "name": "Floor" }] }""");
+        _folder.Write("content/scenes/level.scene.json", """{ "objects": [] }""");
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    // The shipped content, copied next to the tests by the build: the real game, cheats and all.
+    private static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private string Record => Path.Combine(_folder.Path, "run.record");
+
+    private string Content => Path.Combine(_folder.Path, "content");
+
+    [Fact]
+    public void A_headless_replay_of_a_headless_run_ends_with_the_same_preferences()
+    {
+        var recorded = Data("recorded");
+        Assert.Equal(0, Run("--headless", "--frames", "240", "--content", Shipped, "--data-dir", recorded, "--record", Record,
+            "--run", "cheat.money 500", "--run", "cheat.level"));
+
+        var replayed = Data("replayed");
+        Assert.Equal(0, Run("--headless", "--content", Shipped, "--data-dir", replayed, "--replay", Record));
+
+        Assert.Equal(Saved(recorded), Saved(replayed));
+        Assert.Contains("\"Level\":1", Saved(replayed), StringComparison.Ordinal);
+        // The replay ran the recorded --run lines and stopped with the file.
+        Assert.StartsWith("frames=240 level=2 ", Lines(_output)[^1], StringComparison.Ordinal);
+    }
+
+    [TypingFact]
+    public void Keys_typed_into_a_recorded_window_replay_headless_and_in_the_window_to_the_same_preferences()
+    {
+        var recorded = Data("recorded");
+        using (var game = RunningGame.StartPlaying("--data-dir", recorded, "--record", Record))
+        {
+            // Typed into the console, paused between the two lines: the file has it all as raw input.
+            game.Key("grave");
+            game.Type("cheat.money 500");
+            game.Key("Return");
+            game.Key("grave");
+            game.Key("Escape");
+            game.WaitForLine("[INFO] paused at frame ");
+            game.Key("grave");
+            game.Type("cheat.level");
+            game.Key("Return");
+            Assert.Equal(1, ConsoleTypingTests.SavedInts(game, recorded).GetProperty("Level").GetInt32());
+            game.Key("grave");
+            game.Key("Escape");
+            game.WaitForLine("[INFO] resumed at frame ");
+            Assert.Equal(143, game.Stop());
+        }
+
+        var headless = Data("headless");
+        var (exitCode, output, error) = GameProcess.Run("--headless", "--data-dir", headless, "--replay", Record);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
+        Assert.Equal(Saved(recorded), Saved(headless));
+
+        var window = Data("window");
+        (exitCode, output, error) = GameProcess.Run("--data-dir", window, "--replay", Record);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
+        Assert.Equal(Saved(recorded), Saved(window));
+    }
+
+    [Theory]
+    [InlineData(9, "0.016666668 1280x720 keys=W,Nope", "run.record:9: column 29: unknown key 'Nope'")]
+    [InlineData(10, "soon 1280x720 -", "run.record:10: column 1: the frame's step must be seconds (a number, 0 or more) or 'paused', got 'soon'")]
+    [InlineData(7, "0.016666668 wide -", "run.record:7: column 13: the screen's size must be '<width>x<height>' in pixels, got 'wide'")]
+    [InlineData(11, "0.016666668", "run.record:11: column 1: a frame is '<seconds or paused> <width>x<height> <device state>', got '0.016666668'")]
+    public void A_broken_frame_stops_the_replay_at_its_line_with_what_is_wrong(int line, string text, string expected)
+    {
+        RecordEmptyRun(frames: 5);
+        var lines = File.ReadAllLines(Record);
+        Assert.Equal("frames", lines[5]);
+        lines[line - 1] = text;
+        File.WriteAllLines(Record, lines);
+
+        Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", Data("replayed"), "--replay", Record));
+
+        var message = Assert.Single(Lines(_error));
+        Assert.Equal($"zellshop: {Path.Combine(_folder.Path, expected)}; the replay stopped there", message);
+        // The frames before the broken line were played.
+        Assert.StartsWith($"frames={line - 7} ", Lines(_output)[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1, "zellshop recording", "run.record:1: not a record file: it must begin with 'zellshop record 1'")]
+    [InlineData(2, "seed many", "run.record:2: the seed must be a whole number, got 'many'")]
+    [InlineData(3, "colour blue", "run.record:3: unknown header line 'colour' (known: seed, build, content, prefs, run, frames)")]
+    [InlineData(6, "0.5 1280x720 -", "run.record:6: unknown header line '0.5' (known: seed, build, content, prefs, run, frames)")]
+    [InlineData(6, null, "run.record:6: the file ends inside its header: no 'frames' line")]
+    public void A_broken_header_is_refused_before_the_game_starts(int line, string? text, string expected)
+    {
+        RecordEmptyRun(frames: 3);
+        // The line replaced by the text, or the file cut off before it.
+        var lines = File.ReadAllLines(Record);
+        lines = text is null ? lines[..(line - 1)] : [.. lines[..(line - 1)], text, .. lines[line..]];
+        File.WriteAllLines(Record, lines);
+
+        Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", Data("replayed"), "--replay", Record));
+
+        Assert.Equal($"zellshop: {Path.Combine(_folder.Path, expected)}", Assert.Single(Lines(_error)));
+        Assert.Equal("", _output.ToString());
+    }
+
+    [Fact]
+    public void A_replay_on_changed_content_another_build_or_other_preferences_is_refused_with_each_difference()
+    {
+        RecordEmptyRun(frames: 3);
+        var lines = File.ReadAllLines(Record);
+        lines[2] = "build 0.9.0+old";
+        File.WriteAllLines(Record, lines);
+        _folder.Write("content/scenes/start.scene.json", """{ "objects": [{ "name": "Floor" }, { "name": "Wall" }] }""");
+        var replayed = Data("replayed");
+        _folder.Write("replayed/prefs.json", """{ "version": 1, "ints": { "Level": 4 } }""");
+
+        Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", replayed, "--replay", Record));
+
+        var errors = Lines(_error);
+        Assert.Equal(4, errors.Length);
+        Assert.StartsWith($"zellshop: {Record}: recorded by build 0.9.0+old, this is build ", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith($"zellshop: {Record}: recorded with content ", errors[1], StringComparison.Ordinal);
+        Assert.StartsWith($"zellshop: {Record}: recorded from saved preferences none, this data folder holds ", errors[2], StringComparison.Ordinal);
+        Assert.Equal($"zellshop: the replay of {Record} would play a different game here, so it does not start", errors[3]);
+        Assert.Equal("", _output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--record", "zellshop: cannot write the record file '{0}': ")]
+    [InlineData("--replay", "zellshop: {0}: cannot be read: ")]
+    public void A_record_file_that_cannot_be_written_or_read_stops_the_start(string option, string expected)
+    {
+        // A folder stands where the file should be.
+        var path = Path.Combine(_folder.Path, "taken");
+        Directory.CreateDirectory(path);
+
+        Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", Data("data"), option, path));
+
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, path), Assert.Single(Lines(_error)), StringComparison.Ordinal);
+        Assert.Equal("", _output.ToString());
+    }
+
+    [Fact]
+    public void A_replay_plays_the_recorded_seed()
+    {
+        RecordEmptyRun(frames: 2, "--seed", "-77");
+        using var host = new GameHost(
+            new CommandLineOptions { Headless = true, ContentDirectory = Content, DataDirectory = Data("replayed"), ReplayPath = Record },
+            _output, _error);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(-77, host.Seed);
+        Assert.Contains("seed -77", File.ReadAllLines(Record));
+    }
+
+    private void RecordEmptyRun(int frames, params string[] more)
+    {
+        Assert.Equal(0, Run(["--headless", "--frames", $"{frames}", "--content", Content, "--data-dir", Data("recorded"), "--record", Record, .. more]));
+        _output.GetStringBuilder().Clear();
+    }
+
+    private int Run(params string[] args) => Program.Run(args, _output, _error);
+
+    private string Data(string name) => Path.Combine(_folder.Path, name);
+
+    /// <summary>The saved preferences, as text without layout.</summary>
+    private static string Saved(string data) =>
+        JsonSerializer.Serialize(JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement);
+
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
