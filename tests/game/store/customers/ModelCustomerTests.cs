@@ -216,7 +216,8 @@ public sealed class ModelCustomerTests
         var wait = heldPoint ? WaitPoint(apple, new Vector3(-2, 0, 2)) : null;
         CashDesk(cashierLevel: 1);
         var template = CustomerTemplate();
-        var first = heldPoint ? Send(template, SpawnPoint(new Vector3(-4, 0, 0)), apple) : null;
+        if (heldPoint)
+            Send(template, SpawnPoint(new Vector3(-4, 0, 0)), apple); // takes the one point first
         var customer = Send(template, SpawnPoint(), apple);
         var collect = Assert.IsType<SCustomerCollect>(customer.Fsm!.State);
 
