@@ -30,11 +30,12 @@ internal readonly record struct CanvasFrame(Vector2 RectScale, float FlipHeight,
     public static bool TryWorld(Canvas root, out CanvasFrame frame)
     {
         var node = root.Node;
-        // A world-space layout is in the node's units times its own local scale (the root's RectNode
-        // scales its rectangle): dividing that out leaves plain canvas units.
-        var local = node.LocalScale;
         var lossy = node.LossyScale;
-        if (MathF.Abs(local.X) < Flattest || MathF.Abs(local.Y) < Flattest || MathF.Abs(lossy.Y) < Flattest)
+        // Under a RectNode on the canvas's own object, the layout is in canvas units times the
+        // node's local scale, which that RectNode applies to its rectangle: dividing it out leaves
+        // canvas units, which a layout without one is in already.
+        var local = root.GetComponent<RectNode>() is null ? Vector3.One : node.LocalScale;
+        if (MathF.Abs(local.X) < Flattest || MathF.Abs(local.Y) < Flattest || MathF.Abs(lossy.X) < Flattest || MathF.Abs(lossy.Y) < Flattest)
         {
             frame = default;
             return false;

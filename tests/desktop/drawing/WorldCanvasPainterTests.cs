@@ -10,6 +10,7 @@ public class WorldCanvasPainterTests
     private const int Red = 0xFF0000;
     private const int Green = 0x00FF00;
     private const int Yellow = 0xFFFF00;
+    private const int Cyan = 0x00FFFF;
 
     // Half-transparent blue over opaque red.
     private const int Blend = 0x800080;
@@ -54,6 +55,11 @@ public class WorldCanvasPainterTests
                   "components": [{ "type": "Canvas", "renderMode": "WorldSpace" }, { "type": "RectNode", "sizeDelta": [200, 200] },
                     { "type": "Image", "color": "#00FF00" }] }
               ] },
+            { "name": "Bare", "position": [3, -1.5, 0], "scale": [0.01, 0.01, 0.01],
+              "components": [{ "type": "Canvas", "renderMode": "WorldSpace" }],
+              "children": [
+                { "name": "Image", "components": [{ "type": "RectNode", "sizeDelta": [200, 200] }, { "type": "Image", "color": "#00FFFF" }] }
+              ] },
             { "name": "Hidden", "position": [-3, -1.5, 0], "scale": [0.01, 0.01, 0.01], "layer": 3,
               "components": [{ "type": "Canvas", "renderMode": "WorldSpace" }, { "type": "RectNode", "sizeDelta": [200, 200] },
                 { "type": "Image", "color": "#FFFF00" }] }
@@ -73,6 +79,8 @@ public class WorldCanvasPainterTests
         ("a canvas turned edge-on by its parent", new(0.5f, 1.5f, 0f), Yellow, false),
         ("a canvas under a billboard, turned to face the camera", new(3.4f, 1.5f, 0f), Green, true),
         ("the nearer glass canvas blended over the farther one, drawn first in their order", new(0f, -1.5f, -0.5f), Blend, true),
+        ("just inside the edge of a canvas laid out without a RectNode of its own", new(3.9f, -1.5f, 0f), Cyan, true),
+        ("just beyond that edge", new(4.1f, -1.5f, 0f), Cyan, false),
         ("a canvas on a layer the camera does not see", new(-3f, -1.5f, 0f), Yellow, false),
     ];
 
