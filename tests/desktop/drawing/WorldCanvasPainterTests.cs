@@ -60,9 +60,15 @@ public class WorldCanvasPainterTests
               "children": [
                 { "name": "Image", "components": [{ "type": "RectNode", "sizeDelta": [200, 200] }, { "type": "Image", "color": "#00FFFF" }] }
               ] },
-            { "name": "Hidden", "position": [-3, -1.5, 0], "scale": [0.01, 0.01, 0.01], "layer": 3,
+            { "name": "Hidden", "position": [3, 1.5, -0.5], "scale": [0.01, 0.01, 0.01], "layer": 3,
               "components": [{ "type": "Canvas", "renderMode": "WorldSpace" }, { "type": "RectNode", "sizeDelta": [200, 200] },
-                { "type": "Image", "color": "#FFFF00" }] }
+                { "type": "Image", "color": "#FFFF00" }] },
+            { "name": "NearLow", "position": [-3, -1.5, -0.5], "scale": [0.01, 0.01, 0.01],
+              "components": [{ "type": "Canvas", "renderMode": "WorldSpace" }, { "type": "RectNode", "sizeDelta": [200, 200] },
+                { "type": "Image", "color": "#0000FF80" }] },
+            { "name": "FarHigh", "position": [-3, -1.5, 0.5], "scale": [0.01, 0.01, 0.01],
+              "components": [{ "type": "Canvas", "renderMode": "WorldSpace", "sortingOrder": 1 }, { "type": "RectNode", "sizeDelta": [200, 200] },
+                { "type": "Image", "color": "#FF0000" }] }
         ] }
         """;
 
@@ -77,11 +83,11 @@ public class WorldCanvasPainterTests
         // The post at z = -1 hides the canvas points whose rays from the camera pass through it.
         ("the canvas behind the post", new(-3.6f, 1.5f, 0f), Red, false),
         ("a canvas turned edge-on by its parent", new(0.5f, 1.5f, 0f), Yellow, false),
-        ("a canvas under a billboard, turned to face the camera", new(3.4f, 1.5f, 0f), Green, true),
+        ("a canvas under a billboard, turned to face the camera, behind one on a layer the camera does not see", new(3.4f, 1.5f, 0f), Green, true),
         ("the nearer glass canvas blended over the farther one, drawn first in their order", new(0f, -1.5f, -0.5f), Blend, true),
         ("just inside the edge of a canvas laid out without a RectNode of its own", new(3.9f, -1.5f, 0f), Cyan, true),
         ("just beyond that edge", new(4.1f, -1.5f, 0f), Cyan, false),
-        ("a canvas on a layer the camera does not see", new(-3f, -1.5f, 0f), Yellow, false),
+        ("a farther canvas of a higher sorting order drawn over a nearer one", new(-3f, -1.5f, -0.5f), Red, true),
     ];
 
     [WindowFact]
