@@ -1,7 +1,7 @@
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.UI;
 
-namespace ZellCore.Runtime.MVVM.ViewModels.Image;
+namespace ZellCore.Runtime.MVVM.SignalEmitters.CanvasImage;
 
 /// <summary>A button: greyed while pressed, it sends a click to the bound model method.</summary>
 public sealed class VMImageClick : ASignalEmitter<SignalClick>, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

@@ -1,5 +1,5 @@
 using ZellCore.Runtime.MVVM;
-using ZellCore.Runtime.MVVM.ViewModels.Image;
+using ZellCore.Runtime.MVVM.SignalEmitters.CanvasImage;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;

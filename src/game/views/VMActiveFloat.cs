@@ -1,0 +1,13 @@
+using ZellCore.Runtime.Utils;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCore.Runtime.MVVM.ViewModels;
+
+/// <summary>Shows its own object exactly while the value compares with <see cref="condition"/> as <see cref="mode"/> says.</summary>
+public sealed class VMActiveFloat : AViewModel<float, SceneObject>
+{
+    public ComparsionMode mode;
+    public float condition;
+
+    protected override void OnValue(float value) => Component?.SetActive(Comparsion.Holds(mode, value, condition));
+}
