@@ -24,6 +24,8 @@ internal static class BalancePlot
             (minutes[i], balances[i]) = (samples[i].Second / 60.0, samples[i].Balance);
         var line = plot.Add.ScatterLine(minutes, balances);
         line.LineWidth = 2;
+        // The balance holds between samples and jumps at a purchase or a pick-up.
+        line.ConnectStyle = ConnectStyle.StepHorizontal;
         line.LegendText = "balance";
 
         if (log.Upgrades.Count > 0)
@@ -37,7 +39,9 @@ internal static class BalancePlot
                 var label = plot.Add.Text($"{upgrade.Node} {upgrade.Level}", upgradeMinutes[i], upgradeBalances[i]);
                 label.LabelFontSize = 11;
                 label.LabelFontName = FontName;
-                label.OffsetY = -8;
+                label.LabelAlignment = Alignment.LowerLeft;
+                label.OffsetX = 6;
+                label.OffsetY = -4;
             }
 
             var markers = plot.Add.Markers(upgradeMinutes, upgradeBalances, MarkerShape.FilledCircle, 9, Colors.OrangeRed);

@@ -27,7 +27,6 @@ internal sealed class Pilot
     private Fsm<Pilot, SAutopilotAbstract>? _fsm;
     private Scene? _scene;
     private Vector3? _steer;
-    private object? _traced;
 
     public Pilot(World world)
     {
@@ -70,7 +69,6 @@ internal sealed class Pilot
         {
             _fsm ??= new Fsm<Pilot, SAutopilotAbstract>(this, new SAutopilotIdle());
             _fsm.State.Think();
-            if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && !ReferenceEquals(_fsm.State, _traced)) { _traced = _fsm.State; Console.Error.WriteLine($"{Now:0.00} {_fsm.State.GetType().Name} {Sight.Position} stack={Sight.Stack!.Count} bal={Sight.Balance}"); }
         }
 
         _hand.Steer(_world.Input.Device, new Vector2(_world.Screen.Width, _world.Screen.Height), ScreenDirection());

@@ -128,6 +128,18 @@ internal sealed class ShopSight(ShunList shunned)
         return room;
     }
 
+    /// <summary>Whether some built drop of the level takes <paramref name="kind"/>, full or not.</summary>
+    public bool Taken(StackableDefinition kind)
+    {
+        foreach (var spot in _spots)
+        {
+            if (spot.Role == SpotRole.Drop && spot.Kind == kind && spot.Built)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Where to put what the avatar carries: a shelf before a converter's input, the nearer first.</summary>
     public Spot? FindDrop()
     {
@@ -191,7 +203,7 @@ internal sealed class ShopSight(ShunList shunned)
         return converter.IsLoaded.Value || Loadable(converter);
     }
 
-    /// <summary>The nearest recycler that takes one of the kinds the avatar carries and nobody wants.</summary>
+    /// <summary>The nearest recycler that takes one of the kinds the avatar carries and no store of the level takes.</summary>
     public Spot? FindRecycler()
     {
         Spot? best = null;
@@ -208,14 +220,17 @@ internal sealed class ShopSight(ShunList shunned)
         return best;
     }
 
-    /// <summary>Carried items that <paramref name="recycler"/> takes and that no drop has room for.</summary>
+    /// <summary>
+    /// Carried items that <paramref name="recycler"/> takes and that no built drop takes at all; a
+    /// full shelf will want its goods again, so those are kept.
+    /// </summary>
     public int UnwantedCarried(Spot recycler)
     {
         var bin = recycler.Recycler!;
         var count = 0;
         foreach (var item in Stack!.Stack)
         {
-            if (item.Definition is { } kind && Array.IndexOf(bin.recyclable, kind) >= 0 && WantedRoom(kind) <= 0)
+            if (item.Definition is { } kind && Array.IndexOf(bin.recyclable, kind) >= 0 && !Taken(kind))
                 count++;
         }
 

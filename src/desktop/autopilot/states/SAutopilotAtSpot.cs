@@ -6,7 +6,7 @@ namespace ZellShop.Desktop.Autopilot.States;
 /// </summary>
 internal abstract class SAutopilotAtSpot(Spot spot) : SAutopilotAbstract
 {
-    private const double LingerSeconds = 1.5;
+    private const double LingerSeconds = 2;
 
     private int _lastCount = -1;
     private double _lastChange;
