@@ -8,6 +8,8 @@ namespace ZellCore.Runtime.MVVM;
 /// <summary>
 /// The base of every model: views find its observable properties and its payload methods by their
 /// exact names. Only properties count for cells and channels; a field of the same name is not found.
+/// A model creates its cells and channels once and never replaces them, so each one found is kept
+/// by name and handed out again without a second search.
 /// </summary>
 public abstract class ModelBehaviour : Component
 {
@@ -17,10 +19,14 @@ public abstract class ModelBehaviour : Component
     private const BindingFlags Flags = (BindingFlags)BindingAttr;
 
     private Dictionary<(string Name, Type Payload), Delegate>? _actions;
+    private Dictionary<string, object>? _observables;
 
     /// <summary>The cell named <paramref name="key"/>; null (with a warning) when there is no such property.</summary>
     public ObservableData<T>? GetObservableData<T>(string key)
     {
+        if (_observables is not null && _observables.TryGetValue(key, out var kept))
+            return kept as ObservableData<T>;
+
         var property = MemberLookup.FindProperty(GetType(), key, Flags);
         if (property is null)
         {
@@ -28,11 +34,14 @@ public abstract class ModelBehaviour : Component
             return null;
         }
 
-        return property.GetValue(this) as ObservableData<T>;
+        return Keep(key, property.GetValue(this) as ObservableData<T>);
     }
 
     public ObservableChannel? GetObservableChannel(string key)
     {
+        if (_observables is not null && _observables.TryGetValue(key, out var kept))
+            return kept as ObservableChannel;
+
         var property = MemberLookup.FindProperty(GetType(), key, Flags);
         if (property is null)
         {
@@ -40,7 +49,7 @@ public abstract class ModelBehaviour : Component
             return null;
         }
 
-        return property.GetValue(this) as ObservableChannel;
+        return Keep(key, property.GetValue(this) as ObservableChannel);
     }
 
     /// <summary>The one-parameter method named <paramref name="key"/>, bound to this model; made once per model.</summary>
@@ -59,5 +68,14 @@ public abstract class ModelBehaviour : Component
         var action = method.CreateDelegate<T>(this);
         (_actions ??= [])[(key, typeof(T))] = action;
         return action;
+    }
+
+    // Only what was asked for is kept: a property that holds something else (or nothing yet) is
+    // searched again next time.
+    private TObservable? Keep<TObservable>(string key, TObservable? observable) where TObservable : class
+    {
+        if (observable is not null)
+            (_observables ??= [])[key] = observable;
+        return observable;
     }
 }
