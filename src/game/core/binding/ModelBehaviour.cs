@@ -22,35 +22,9 @@ public abstract class ModelBehaviour : Component
     private Dictionary<string, object>? _observables;
 
     /// <summary>The cell named <paramref name="key"/>; null (with a warning) when there is no such property.</summary>
-    public ObservableData<T>? GetObservableData<T>(string key)
-    {
-        if (_observables is not null && _observables.TryGetValue(key, out var kept))
-            return kept as ObservableData<T>;
+    public ObservableData<T>? GetObservableData<T>(string key) => FindObservable<ObservableData<T>>(key, typeof(T));
 
-        var property = MemberLookup.FindProperty(GetType(), key, Flags);
-        if (property is null)
-        {
-            Log.Warning("ObservableData<" + typeof(T).Name + "> " + key + " in " + GetType().Name + " not found (Property required)", this);
-            return null;
-        }
-
-        return Keep(key, property.GetValue(this) as ObservableData<T>);
-    }
-
-    public ObservableChannel? GetObservableChannel(string key)
-    {
-        if (_observables is not null && _observables.TryGetValue(key, out var kept))
-            return kept as ObservableChannel;
-
-        var property = MemberLookup.FindProperty(GetType(), key, Flags);
-        if (property is null)
-        {
-            Log.Warning("ObservableChannel " + key + " in " + GetType().Name + " not found (Property required)", this);
-            return null;
-        }
-
-        return Keep(key, property.GetValue(this) as ObservableChannel);
-    }
+    public ObservableChannel? GetObservableChannel(string key) => FindObservable<ObservableChannel>(key, null);
 
     /// <summary>The one-parameter method named <paramref name="key"/>, bound to this model; made once per model.</summary>
     public Action<T>? GetAction<T>(string key)
@@ -71,9 +45,21 @@ public abstract class ModelBehaviour : Component
     }
 
     // Only what was asked for is kept: a property that holds something else (or nothing yet) is
-    // searched again next time.
-    private TObservable? Keep<TObservable>(string key, TObservable? observable) where TObservable : class
+    // read again next time. A cell names its value type in the warning; a channel passes none.
+    private TObservable? FindObservable<TObservable>(string key, Type? valueType) where TObservable : class
     {
+        if (_observables is not null && _observables.TryGetValue(key, out var kept))
+            return kept as TObservable;
+
+        var property = MemberLookup.FindProperty(GetType(), key, Flags);
+        if (property is null)
+        {
+            var kind = valueType is null ? "ObservableChannel" : "ObservableData<" + valueType.Name + ">";
+            Log.Warning(kind + " " + key + " in " + GetType().Name + " not found (Property required)", this);
+            return null;
+        }
+
+        var observable = property.GetValue(this) as TObservable;
         if (observable is not null)
             (_observables ??= [])[key] = observable;
         return observable;
