@@ -80,6 +80,7 @@ public sealed class CommandLineOptions
         {
             Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
             HelpName = "N",
+            CustomParser = static result => WholeNumber(result, minimum: int.MinValue, "a whole number"),
         };
 
         var record = PathOption("--record", "FILE", "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).");

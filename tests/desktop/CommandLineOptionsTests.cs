@@ -64,7 +64,7 @@ public class CommandLineOptionsTests
     [InlineData("-headless -frames 10", "unknown option '-headless': did you mean '--headless'?")]
     [InlineData("--headless -hv", "unknown option '-hv' (--help lists the options)")]
     [InlineData("--headless level2", "unexpected argument 'level2' (--help lists the options)")]
-    [InlineData("--seed x", "--seed")]
+    [InlineData("--seed x", "--seed needs a whole number, got 'x'")]
     [InlineData("--record a --replay b", "--record and --replay do not go together")]
     [InlineData("--replay b --seed 3", "--replay plays the recorded seed and --run lines: leave out --seed and --run")]
     [InlineData("--replay b --run help", "--replay plays the recorded seed and --run lines")]
