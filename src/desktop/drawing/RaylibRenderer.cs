@@ -17,9 +17,6 @@ internal sealed class RaylibRenderer : IDisposable
 {
     private const int LineSides = 8;
 
-    // Without a directional light the sun stands high, behind the viewer's left shoulder.
-    private static readonly Vector3 _defaultSun = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.35f));
-    private static readonly Vector3 _defaultSunColor = new(0.5f, 0.48f, 0.44f);
     private static readonly Raylib_cs.Color _emptyTop = Colors.Rgba(58, 66, 86);
     private static readonly Raylib_cs.Color _emptyBottom = Colors.Rgba(30, 33, 44);
 
@@ -66,28 +63,11 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void DrawWorld(Camera camera, RenderLists lists)
     {
-        var background = camera.backgroundColor;
-        Raylib.ClearBackground(Colors.ToRaylib(background with { A = 1f }));
+        var view = CameraView.Of(camera, lists.Lights);
+        Raylib.ClearBackground(view.Background);
+        view.Apply(_shader);
 
-        var node = camera.Node;
-        var position = MeshPainter.ToRaylib(node.Position);
-        var view = new Camera3D(
-            position,
-            position + MeshPainter.ToRaylib(node.Forward),
-            MeshPainter.ToRaylib(node.Up),
-            camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
-            camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        var near = MathF.Max(camera.nearClip, 0.001f);
-        var far = MathF.Max(camera.farClip, near + 0.01f);
-        Rlgl.SetClipPlanes(near, far);
-
-        var sun = FirstDirectional(lists.Lights);
-        var sunDirection = sun is null ? _defaultSun : -sun.Node.Forward;
-        var sunColor = sun is null ? _defaultSunColor : new Vector3(sun.color.R, sun.color.G, sun.color.B) * (sun.intensity * _defaultSunColor.X);
-        _shader.SetScene(MeshPainter.ToRaylib(sunDirection), sunColor, position,
-            new Vector3(background.R, background.G, background.B), MathF.Min(45f, far * 0.5f), MathF.Min(160f, far));
-
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(view.View);
         Rlgl.DisableBackfaceCulling();
         var mask = camera.cullingMask;
         DrawMeshes(lists.Meshes, mask);
@@ -97,23 +77,12 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawSprites(lists.Sprites, mask);
-        DrawParticles(lists.Particles, mask, view);
+        DrawParticles(lists.Particles, mask, view.View);
         DrawWorldLabels(lists.Labels, mask);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-    }
-
-    private static Light? FirstDirectional(RenderList<Light> lights)
-    {
-        for (var i = 0; i < lights.Count; i++)
-        {
-            if (lights[i].type == LightType.Directional)
-                return lights[i];
-        }
-
-        return null;
     }
 
     private static bool Seen(Component component, int cullingMask) =>
@@ -255,8 +224,8 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    // Where the node sits on the text block, as fractions from its top-left corner.
-    private static (float Horizontal, float Vertical) Anchor(TextAlign align) => align switch
+    /// <summary>Where a label's node sits on its text block, as fractions from the block's top-left corner.</summary>
+    public static (float Horizontal, float Vertical) Anchor(TextAlign align) => align switch
     {
         TextAlign.TopLeft => (0f, 0f),
         TextAlign.Top => (0.5f, 0f),
