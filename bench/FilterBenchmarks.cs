@@ -3,7 +3,10 @@ using ZellCore.Runtime.DependencyManagement;
 
 namespace ZellShop.Bench;
 
-/// <summary>Walking a filter of 1,000 members against a backwards for over a list.</summary>
+/// <summary>
+/// Walking a filter of 1,000 members against a backwards for over a list: with its shared cursor,
+/// and by its indexer, which leaves the cursor alone.
+/// </summary>
 [MemoryDiagnoser]
 public class FilterBenchmarks
 {
@@ -36,6 +39,15 @@ public class FilterBenchmarks
         var sum = 0;
         foreach (var member in _filter)
             sum += member.Value;
+        return sum;
+    }
+
+    [Benchmark]
+    public int FilterIndexedBackwards()
+    {
+        var sum = 0;
+        for (var i = _filter.Count - 1; i >= 0; i--)
+            sum += _filter[i].Value;
         return sum;
     }
 

@@ -7,10 +7,14 @@ using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Bench;
 
-/// <summary>Repeated by-name lookups of the same member of the same model type.</summary>
+/// <summary>
+/// Repeated by-name lookups of the same member of the same model, against a lookup by the same
+/// name in a dictionary of objects (the anchor).
+/// </summary>
 [MemoryDiagnoser]
 public class LookupBenchmarks
 {
+    private readonly Dictionary<string, object> _byName = [];
     private Model _model = null!;
 
     [GlobalSetup]
@@ -21,7 +25,12 @@ public class LookupBenchmarks
         _model = new SceneObject("model").AddComponent<Model>();
         _model.GetObservableData<int>(nameof(Model.Count));
         _model.GetAction<SignalClick>(nameof(Model.Click));
+        foreach (var name in new[] { nameof(Model.Count), nameof(Model.Label), nameof(Model.Click), "Other" })
+            _byName[name] = new object();
     }
+
+    [Benchmark(Baseline = true)]
+    public object DictionaryByName() => _byName[nameof(Model.Count)];
 
     [Benchmark]
     public ObservableData<int>? GetObservableData() => _model.GetObservableData<int>(nameof(Model.Count));
@@ -32,6 +41,8 @@ public class LookupBenchmarks
     public sealed class Model : ModelBehaviour
     {
         public ObservableData<int> Count { get; } = new(0);
+
+        public ObservableData<string> Label { get; } = new("");
 
         public void Click(SignalClick signal)
         {

@@ -39,6 +39,15 @@ public sealed class CommandLineOptions
     /// <summary>The record file to play instead of the devices; it brings its own seed and --run lines.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The autopilot plays instead of the player.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Minutes of game time the autopilot plays before the run ends; null plays on.</summary>
+    public int? Minutes { get; init; }
+
+    /// <summary>Where the autopilot's balance report goes, with its plot beside it as a PNG; null writes none.</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>
     /// Reads the arguments. False when the program should stop with <paramref name="exitCode"/>: after
     /// help or the version (0, written to <paramref name="output"/>) or after a bad option (2, one line
@@ -83,6 +92,18 @@ public sealed class CommandLineOptions
         var record = PathOption("--record", "FILE", "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).");
         var replay = PathOption("--replay", "FILE", "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.");
 
+        var autopilot = new Option<bool>("--autopilot")
+        {
+            Description = "Let the autopilot play: it steers the avatar with the joystick, carries goods, collects money and buys the cheapest upgrade it can afford. Without --data-dir it plays a fresh game and keeps nothing.",
+        };
+        var minutes = new Option<int?>("--minutes")
+        {
+            Description = "With --autopilot: stop after this many minutes of game time since the level began to play.",
+            HelpName = "N",
+            CustomParser = static result => WholeNumber(result, minimum: 1, "a positive number of minutes"),
+        };
+        var report = PathOption("--report", "FILE", "With --autopilot: write a balance report (upgrades bought, balance, money earned and customers served per minute) to FILE and its plot to FILE with .png.");
+
         var root = new RootCommand("ZellShop: an idle-arcade shop game.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -95,6 +116,9 @@ public sealed class CommandLineOptions
         root.Options.Add(seed);
         root.Options.Add(record);
         root.Options.Add(replay);
+        root.Options.Add(autopilot);
+        root.Options.Add(minutes);
+        root.Options.Add(report);
 
         options = null;
         // Each option stands on its own: "-hv" is a mistake to report, not "-h -v"; and "@name" is an
@@ -124,6 +148,14 @@ public sealed class CommandLineOptions
         if (replayPath is not null && (result.GetValue(seed) is not null || result.GetValue(run) is { Length: > 0 }))
             return Fail(error, "--replay plays the recorded seed and --run lines: leave out --seed and --run", out exitCode);
 
+        var reportPath = result.GetValue(report);
+        if (!result.GetValue(autopilot) && (result.GetValue(minutes) is not null || reportPath is not null))
+            return Fail(error, "--minutes and --report are for the autopilot: add --autopilot", out exitCode);
+        if (result.GetValue(autopilot) && replayPath is not null)
+            return Fail(error, "--autopilot and --replay do not go together: a replay plays the recorded input", out exitCode);
+        if (reportPath is not null && reportPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Fail(error, $"--report writes text and puts its plot beside it as a .png: give a name that does not end in .png, not '{reportPath}'", out exitCode);
+
         options = new CommandLineOptions
         {
             Headless = result.GetValue(headless),
@@ -137,6 +169,9 @@ public sealed class CommandLineOptions
             Seed = result.GetValue(seed),
             RecordPath = result.GetValue(record),
             ReplayPath = replayPath,
+            Autopilot = result.GetValue(autopilot),
+            Minutes = result.GetValue(minutes),
+            ReportPath = reportPath,
         };
         exitCode = 0;
         return true;

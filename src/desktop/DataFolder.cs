@@ -34,7 +34,7 @@ internal sealed class DataFolder : IDisposable
         _refusalExitCode = refusalExitCode;
     }
 
-    /// <summary>The folder; null when the game must not start.</summary>
+    /// <summary>The folder; null when the game must not start or keeps nothing (<see cref="InMemory"/>).</summary>
     public string? Path { get; }
 
     /// <summary>The folder's store; an empty in-memory one, never saved anywhere, when the game must not start.</summary>
@@ -82,6 +82,9 @@ internal sealed class DataFolder : IDisposable
                 : $"the data folder '{folder}' could not be locked against a second game: {lockProblem}";
         return new DataFolder(folder, store, held, warning);
     }
+
+    /// <summary>A fresh game kept in memory: no folder is read, taken or written, not even for analytics.</summary>
+    public static DataFolder InMemory() => new(null, new MemoryPreferenceStore());
 
     /// <summary>Writes the refusal to <paramref name="error"/>; returns the exit code, or null when the game may start.</summary>
     public int? ReportRefusal(TextWriter error)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Desktop.Autopilot;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Windowing;
@@ -27,6 +28,7 @@ public sealed class GameHost : IDisposable
     private readonly RunLoop _loop;
     private readonly DataFolder _dataFolder;
     private readonly CancellationTokenSource _stop = new();
+    private readonly Pilot? _pilot;
     private IFrameDriver? _driver;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
@@ -36,8 +38,13 @@ public sealed class GameHost : IDisposable
         _error = error;
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         Seed = options.Seed ?? Rng.ClockSeed();
-        _dataFolder = DataFolder.Open(options.DataDirectory, preferences);
+        // The autopilot plays a game of its own unless it is told whose to play.
+        _dataFolder = options.Autopilot && options.DataDirectory is null && preferences is null
+            ? DataFolder.InMemory()
+            : DataFolder.Open(options.DataDirectory, preferences);
         World = DesktopWorld.Compose(_dataFolder, Seed);
+        if (options.Autopilot)
+            _pilot = new Pilot(World);
         _statistics = new RunStatistics(options.Frames);
         _commands = new ScriptedCommands(World.Console, options.RunCommands, output);
         _loop = new RunLoop(World, _statistics, AfterStep, _stop.Token);
@@ -90,6 +97,8 @@ public sealed class GameHost : IDisposable
         tape?.Identify(ContentDirectory, World.Preferences);
         var content = new ContentStart(ContentDirectory);
         _driver = _options.Headless ? new FixedSteps() : OpenWindow();
+        if (_driver is not null && _pilot is not null)
+            _driver = new AutopilotDriver(_driver, _pilot, _options.Minutes * 60.0);
         if (_driver is not null && tape is not null)
             _driver = tape.Wrap(_driver, Seed, _options.RunCommands, _error);
         if (_driver is null)
@@ -120,6 +129,8 @@ public sealed class GameHost : IDisposable
 
         World.Preferences.Save();
         if (_dataFolder.LastSaveFailed)
+            exitCode = 1;
+        if (!WriteReport())
             exitCode = 1;
         _realTime.Stop();
         if (!_commands.Report(_error))
@@ -176,11 +187,23 @@ public sealed class GameHost : IDisposable
 
     private void AfterStep()
     {
+        _pilot?.AfterStep();
         if (!IsPlaying())
             return;
         _statistics.LevelPlays();
         if (_commands.Waiting)
             _commands.Run(IsPlaying, World.Console.Prompt.Show);
+    }
+
+    private bool WriteReport()
+    {
+        if (_pilot is null || _options.ReportPath is not { } path)
+            return true;
+        var level = $"level {(Locator.Resolve<IGameCore>()?.Level.Value ?? 0) + 1} '{World.Scenes.ActiveScene.Name}'";
+        if (_pilot.WriteReport(path, Seed, level, Path.Combine(ContentDirectory, "fonts", "DejaVuSans.ttf")) is not { } problem)
+            return true;
+        _error.WriteLine($"zellshop: could not write the report '{path}': {problem}");
+        return false;
     }
 
     private bool ReportScreenshot()

@@ -38,6 +38,16 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void The_autopilot_options_are_read()
+    {
+        var options = Parse(["--headless", "--autopilot", "--minutes", "20", "--report", "out/balance.txt"]);
+
+        Assert.True(options.Autopilot);
+        Assert.Equal(20, options.Minutes);
+        Assert.Equal("out/balance.txt", options.ReportPath);
+    }
+
+    [Fact]
     public void A_screenshot_is_taken_from_a_window()
     {
         var options = Parse(["--frames", "30", "--screenshot", "out/shot.png"]);
@@ -61,6 +71,12 @@ public class CommandLineOptionsTests
     [InlineData("--replay b --seed 3", "--replay plays the recorded seed and --run lines: leave out --seed and --run")]
     [InlineData("--replay b --run help", "--replay plays the recorded seed and --run lines")]
     [InlineData("--record|", "--record needs a file name, got an empty path")]
+    [InlineData("--minutes 5", "--minutes and --report are for the autopilot: add --autopilot")]
+    [InlineData("--headless --report r.txt", "--minutes and --report are for the autopilot: add --autopilot")]
+    [InlineData("--autopilot --minutes 0", "--minutes needs a positive number of minutes, got '0'")]
+    [InlineData("--autopilot --replay b", "--autopilot and --replay do not go together")]
+    [InlineData("--autopilot --report plot.png", "--report writes text and puts its plot beside it as a .png: give a name that does not end in .png, not 'plot.png'")]
+    [InlineData("--autopilot|--report|", "--report needs a file name, got an empty path")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     // An empty path would quietly mean the current folder, or crash the start.

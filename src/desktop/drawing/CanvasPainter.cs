@@ -6,51 +6,53 @@ using Image = ZellShop.Platform.UI.Image;
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws the screen-space canvases over the world, in their draw order, and the graphics of each in
-/// depth order: images (plain, nine-sliced or filled) and labels. Our rectangles have their origin at
-/// the bottom left, Raylib's at the top left: every rectangle is flipped on the way.
+/// Draws canvases: the screen-space ones over the world, in their draw order, and any one root
+/// canvas's graphics in depth order in the frame it is given: images (plain, nine-sliced or filled)
+/// and labels. Our rectangles have their origin at the bottom left, Raylib's at the top left: every
+/// rectangle is flipped on the way.
 /// </summary>
 internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
 {
     // A sprite's borders are authored for 100 texture pixels per canvas unit.
     private const float ReferencePixelsPerUnit = 100f;
 
-    private readonly List<Canvas> _canvases = [];
     private readonly LabelLayout _labels = new(text, textures);
     private readonly Vector2[] _fan = new Vector2[7];
 
-    public void Draw(CanvasList canvases, int screenHeight)
+    /// <summary>Draws the screen-space root canvases of <paramref name="drawOrder"/>, first under last.</summary>
+    public void DrawScreen(List<Canvas> drawOrder, int screenHeight)
     {
-        canvases.GetDrawOrder(_canvases);
-        for (var c = 0; c < _canvases.Count; c++)
+        for (var c = 0; c < drawOrder.Count; c++)
         {
-            var canvas = _canvases[c];
-            // World-space canvases would need the camera's transform; the game's UI is all screen space.
-            if (canvas.renderMode == RenderMode.WorldSpace)
+            var canvas = drawOrder[c];
+            if (canvas.renderMode != RenderMode.WorldSpace)
+                DrawGraphics(canvas, CanvasFrame.Screen(canvas, screenHeight));
+        }
+    }
+
+    /// <summary>Draws a root canvas's graphics in depth order, in the frame's coordinates under the current matrix.</summary>
+    public void DrawGraphics(Canvas root, in CanvasFrame frame)
+    {
+        var graphics = root.GraphicsInDrawOrder;
+        for (var g = 0; g < graphics.Count; g++)
+        {
+            var graphic = graphics[g];
+            var node = graphic.RectNode;
+            if (graphic.IsCulled || node is null)
                 continue;
-            var scale = canvas.ScaleFactor;
-            var graphics = canvas.GraphicsInDrawOrder;
-            for (var g = 0; g < graphics.Count; g++)
+            var color = graphic.EffectiveColor;
+            if (color.A <= 0.002f)
+                continue;
+            var rect = frame.Place(node.Rect);
+            var tint = Colors.ToRaylib(color);
+            switch (graphic)
             {
-                var graphic = graphics[g];
-                var node = graphic.RectNode;
-                if (graphic.IsCulled || node is null)
-                    continue;
-                var color = graphic.EffectiveColor;
-                if (color.A <= 0.002f)
-                    continue;
-                var r = node.Rect;
-                var rect = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
-                var tint = Colors.ToRaylib(color);
-                switch (graphic)
-                {
-                    case Image image:
-                        DrawImage(image, rect, tint, scale);
-                        break;
-                    case Label label:
-                        _labels.Draw(label, rect, label.fontSize * scale * MathF.Abs(label.Node.LossyScale.Y), tint);
-                        break;
-                }
+                case Image image:
+                    DrawImage(image, rect, tint, frame.BorderScale);
+                    break;
+                case Label label:
+                    _labels.Draw(label, rect, label.fontSize * frame.TextScale * MathF.Abs(label.Node.LossyScale.Y), tint);
+                    break;
             }
         }
     }

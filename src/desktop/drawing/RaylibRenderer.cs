@@ -9,9 +9,10 @@ using ZellShop.Platform.UI;
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's view (meshes, sprites, lines, particles and world
-/// labels of the layers the camera sees, taken from the world's render lists, so the scene is never
-/// walked), then the screen-space canvases. A frame allocates nothing.
+/// Draws one frame of a world: the main camera's view (meshes, lines, world-space canvases, sprites,
+/// particles and world labels of the layers the camera sees, taken from the world's render lists and
+/// the canvases' cached draw order, so the scene is never walked), then the screen-space canvases.
+/// A frame allocates nothing.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -25,8 +26,9 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly MeshPainter _meshes;
     private readonly TextureCache _textures;
     private readonly CanvasPainter _canvases;
+    private readonly WorldCanvasPainter _worldCanvases;
+    private readonly List<Canvas> _canvasOrder = [];
     private readonly Texture2D _dot;
-
 
     public RaylibRenderer(TextPainter text, string contentDirectory)
     {
@@ -34,6 +36,7 @@ internal sealed class RaylibRenderer : IDisposable
         _meshes = new MeshPainter(_shader);
         _textures = new TextureCache(contentDirectory);
         _canvases = new CanvasPainter(text, _textures);
+        _worldCanvases = new WorldCanvasPainter(_canvases);
 
         // A soft round dot for particles: opaque in the middle, fading to the rim.
         var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, Colors.Rgba(255, 255, 255), Colors.Rgba(255, 255, 255, 0));
@@ -44,13 +47,14 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(World world)
     {
+        world.Canvases.GetDrawOrder(_canvasOrder);
         var camera = world.Cameras.Main;
         if (camera is null)
             Raylib.DrawRectangleGradientV(0, 0, world.Screen.Width, world.Screen.Height, _emptyTop, _emptyBottom);
         else
             DrawWorld(camera, world.Rendering);
 
-        _canvases.Draw(world.Canvases, world.Screen.Height);
+        _canvases.DrawScreen(_canvasOrder, world.Screen.Height);
     }
 
     public void Dispose()
@@ -73,9 +77,11 @@ internal sealed class RaylibRenderer : IDisposable
         DrawMeshes(lists.Meshes, mask);
         DrawLines(lists.Lines, mask);
 
-        // Sprites, particles and world text are see-through at their edges: they test depth but leave it alone.
+        // Canvases, sprites, particles and world text are see-through at their edges: they test depth
+        // but leave it alone. Canvases go first, as they mostly lie on floors and walls, under what floats.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _worldCanvases.Draw(_canvasOrder, camera.Node.Position, mask);
         DrawSprites(lists.Sprites, mask);
         DrawParticles(lists.Particles, mask, view.View);
         DrawWorldLabels(lists.Labels, mask);
@@ -85,7 +91,7 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static bool Seen(Component component, int cullingMask) =>
+    internal static bool Seen(Component component, int cullingMask) =>
         (cullingMask & (1 << (component.SceneObject.Layer & 31))) != 0;
 
     private void DrawMeshes(RenderList<MeshRenderer> meshes, int cullingMask)
@@ -190,7 +196,8 @@ internal sealed class RaylibRenderer : IDisposable
                 continue;
             var node = label.Node;
             // Glyphs are laid out in font pixels at the atlas size, y down, then carried into the
-            // node's plane: one line of them is the label's line height in world units.
+            // node's plane: one line of them is the label's line height in world units. Depth is
+            // flattened, so the depth Raylib gives 2D shapes does not lift them off the plane.
             const float size = TextPainter.AtlasSize;
             var lineHeight = _text.LineHeight(size);
             var unit = label.LineHeight / lineHeight;
@@ -199,7 +206,7 @@ internal sealed class RaylibRenderer : IDisposable
             var blockHeight = lines * lineHeight;
             var (horizontal, vertical) = Anchor(label.alignment);
             var glyphsToWorld = Matrix4x4.CreateTranslation(-blockWidth * horizontal, -blockHeight * vertical, 0f)
-                * Matrix4x4.CreateScale(unit, -unit, unit)
+                * Matrix4x4.CreateScale(unit, -unit, 0f)
                 * MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale)
                 * MeshPainter.Mirror;
 

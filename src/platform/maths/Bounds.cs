@@ -13,6 +13,21 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>
+    /// The axis-aligned box around a box of <paramref name="size"/> at <paramref name="center"/> in a
+    /// space that <paramref name="toWorld"/> (row vectors) maps to the world: each axis reaches as far as
+    /// the box's three turned and scaled half-axes together.
+    /// </summary>
+    public static Bounds Transformed(in Matrix4x4 toWorld, Vector3 center, Vector3 size)
+    {
+        var half = size * 0.5f;
+        var extents = new Vector3(
+            MathF.Abs(toWorld.M11) * half.X + MathF.Abs(toWorld.M21) * half.Y + MathF.Abs(toWorld.M31) * half.Z,
+            MathF.Abs(toWorld.M12) * half.X + MathF.Abs(toWorld.M22) * half.Y + MathF.Abs(toWorld.M32) * half.Z,
+            MathF.Abs(toWorld.M13) * half.X + MathF.Abs(toWorld.M23) * half.Y + MathF.Abs(toWorld.M33) * half.Z);
+        return new Bounds(Vector3.Transform(center, toWorld), extents * 2f);
+    }
+
     public bool Contains(Vector3 point)
     {
         var min = Min;

@@ -17,20 +17,7 @@ public abstract class NavBox : Component
     private NavSurface? _surface;
 
     /// <summary>The world-space axis-aligned box around the turned and scaled box.</summary>
-    public Bounds WorldBounds
-    {
-        get
-        {
-            var node = Node;
-            var half = size * 0.5f;
-            var middle = node.TransformPoint(center);
-            // Each local half-axis lands on a world vector; the box's reach on an axis is their summed spans.
-            var extents = Vector3.Abs(node.TransformPoint(center + new Vector3(half.X, 0f, 0f)) - middle)
-                + Vector3.Abs(node.TransformPoint(center + new Vector3(0f, half.Y, 0f)) - middle)
-                + Vector3.Abs(node.TransformPoint(center + new Vector3(0f, 0f, half.Z)) - middle);
-            return new Bounds(middle, extents * 2f);
-        }
-    }
+    public Bounds WorldBounds => Bounds.Transformed(Node.LocalToWorldMatrix, center, size);
 
     /// <summary>True for floor that agents walk on, false for what they walk around.</summary>
     internal abstract bool IsFloor { get; }

@@ -173,7 +173,10 @@ public sealed class FrameLoop
                     continue;
                 }
 
-                _items[write++] = component;
+                // Stored only once something dropped out: an array store of a reference costs a GC barrier.
+                if (write != read)
+                    _items[write] = component;
+                write++;
                 loop.Invoke(component, kind);
             }
 

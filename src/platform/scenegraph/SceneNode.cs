@@ -5,22 +5,54 @@ namespace ZellShop.Platform.SceneGraph;
 
 /// <summary>
 /// Places a scene object: local position, rotation and scale relative to the parent node. World values
-/// are derived on demand from the parent chain, so moving a parent moves its children at once.
+/// are cached and recomputed on the first read after a local value of this node or of an ancestor, or
+/// the parent, changed; moving a parent moves its children at once.
 /// </summary>
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = [];
     private SceneNode? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // Starts stale. A stale node's descendants are all stale too, so marking stops at the first
+    // stale node it meets and reading refreshes only the chain above the node read.
+    private WorldPlacement _world;
 
     internal SceneNode(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     public SceneNode? Parent => _parent;
 
@@ -32,19 +64,29 @@ public sealed class SceneNode
 
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(LocalRotation);
+        get => Euler.FromQuaternion(_localRotation);
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
     public Vector3 Position
     {
-        get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (!_world.fresh)
+                Refresh();
+            return _world.position;
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, _parent.Rotation);
+        get
+        {
+            if (!_world.fresh)
+                Refresh();
+            return _world.rotation;
+        }
         set => LocalRotation = _parent is null
             ? value
             : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation)));
@@ -57,7 +99,26 @@ public sealed class SceneNode
     }
 
     /// <summary>World scale as a vector; exact only while no rotated parent scales unevenly.</summary>
-    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!_world.fresh)
+                Refresh();
+            return _world.lossyScale;
+        }
+    }
+
+    /// <summary>Local scale, then rotation, then position, then the parent's matrix (row vectors, as System.Numerics).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (!_world.fresh)
+                Refresh();
+            return _world.matrix;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -80,16 +141,14 @@ public sealed class SceneNode
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var p = LocalPosition + Vector3.Transform(LocalScale * local, LocalRotation);
-        return _parent is null ? p : _parent.TransformPoint(p);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    // Undoes each level in turn rather than inverting the matrix, so that a zero scale maps to 0
+    // instead of making the whole inverse fail.
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = _parent is null ? world : _parent.InverseTransformPoint(world);
-        return SafeDivide(Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation)), LocalScale);
+        return SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -146,6 +205,7 @@ public sealed class SceneNode
     {
         _parent?._children.Remove(this);
         _parent = parent;
+        MarkStale();
         if (parent is null)
             return;
         if (index < 0 || index > parent._children.Count)
@@ -154,9 +214,51 @@ public sealed class SceneNode
             parent._children.Insert(index, this);
     }
 
+    private void MarkStale()
+    {
+        if (!_world.fresh)
+            return;
+        _world.fresh = false;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkStale();
+    }
+
+    private void Refresh()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _world.matrix = local;
+            _world.position = _localPosition;
+            _world.rotation = _localRotation;
+            _world.lossyScale = _localScale;
+        }
+        else
+        {
+            _world.matrix = local * _parent.LocalToWorldMatrix;
+            _world.position = _world.matrix.Translation;
+            _world.rotation = Quaternion.Concatenate(_localRotation, _parent.Rotation);
+            _world.lossyScale = _parent.LossyScale * _localScale;
+        }
+
+        _world.fresh = true;
+    }
+
     private List<SceneNode>? Siblings() =>
         _parent is not null ? _parent._children : SceneObject.Scene?.RootNodes;
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+
+    // Sequential, so the flag and the position that an unchanged read touches share a cache line.
+    private struct WorldPlacement
+    {
+        public bool fresh;
+        public Vector3 position;
+        public Quaternion rotation;
+        public Vector3 lossyScale;
+        public Matrix4x4 matrix;
+    }
 }

@@ -22,17 +22,7 @@ public class MeshPainterTests
     [WindowFact]
     public void Shapes_with_a_flat_axis_or_no_room_for_a_capsule_body_are_lit_not_black()
     {
-        using var folder = new TempFolder();
-        folder.Write("content/build.json", """{ "scenes": ["scenes/start", "scenes/level"] }""");
-        folder.Write("content/scenes/start.scene.json", FlatShapes);
-        folder.Write("content/scenes/level.scene.json", """{ "objects": [] }""");
-        var shot = Path.Combine(folder.Path, "shot.png");
-
-        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--screenshot", shot,
-            "--content", Path.Combine(folder.Path, "content"), "--data-dir", Path.Combine(folder.Path, "data"));
-
-        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
-        var image = PngPixels.Read(shot);
+        var image = SceneScreenshot.Take(FlatShapes, frames: 3);
         int dark = 0, drawn = 0;
         for (var y = 0; y < image.Height; y++)
         {

@@ -100,4 +100,25 @@ public sealed class BoundsTests
         Assert.False(hit);
         Assert.Equal(0f, distance);
     }
+
+    public static TheoryData<float, Vector3, Vector3, Vector3, Vector3> Boxes => new()
+    {
+        // yaw (degrees), scale, local centre, world centre, world size
+        { 0f, Vector3.One, Vector3.Zero, new Vector3(5, 0, 0), new Vector3(2, 1, 4) },
+        { 90f, Vector3.One, Vector3.Zero, new Vector3(5, 0, 0), new Vector3(4, 1, 2) },
+        { 45f, Vector3.One, Vector3.Zero, new Vector3(5, 0, 0), new Vector3(3 * MathF.Sqrt(2), 1, 3 * MathF.Sqrt(2)) },
+        { 0f, new Vector3(2, 3, 0.5f), new Vector3(1, 0, 0), new Vector3(7, 0, 0), new Vector3(4, 3, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_turned_and_scaled_box_is_enclosed_by_the_box_of_its_turned_half_axes(float yaw, Vector3 scale, Vector3 center, Vector3 worldCenter, Vector3 worldSize)
+    {
+        var toWorld = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(5, 0, 0);
+
+        var bounds = Bounds.Transformed(toWorld, center, new Vector3(2, 1, 4));
+
+        Assert.True(Vector3.Distance(worldCenter, bounds.Center) < 1e-4f, $"centre {bounds.Center}");
+        Assert.True(Vector3.Distance(worldSize, bounds.Size) < 1e-4f, $"size {bounds.Size}");
+    }
 }

@@ -197,4 +197,127 @@ public sealed class SceneNodeTests
         Assert.Equal(1, a.Node.SiblingIndex);
         Assert.Same(b, scene.GetRoot(0));
     }
+
+    // A root, a child and a grandchild with turned, unevenly scaled placements, and a spare root.
+    private static (SceneNode Root, SceneNode Mid, SceneNode Leaf, SceneNode Other) Chain()
+    {
+        var root = TurnedParent();
+        var mid = new SceneObject("mid", root);
+        mid.Node.LocalPosition = new Vector3(0.5f, -1, 2);
+        mid.Node.LocalEulerAngles = new Vector3(30, 0, 10);
+        mid.Node.LocalScale = new Vector3(1, 0.5f, 2);
+        var leaf = new SceneObject("leaf", mid);
+        leaf.Node.LocalPosition = new Vector3(1, 1, -1);
+        leaf.Node.LocalEulerAngles = new Vector3(0, -45, 0);
+        var other = new SceneObject("other");
+        other.Node.LocalPosition = new Vector3(-4, 0, 7);
+        other.Node.LocalEulerAngles = new Vector3(0, 0, 60);
+        return (root.Node, mid.Node, leaf.Node, other.Node);
+    }
+
+    // The same placements rebuilt from their local values: world values never read before.
+    private static SceneNode Rebuilt(SceneNode node)
+    {
+        var copy = new SceneObject("copy", node.Parent is null ? null : Rebuilt(node.Parent).SceneObject).Node;
+        copy.LocalPosition = node.LocalPosition;
+        copy.LocalRotation = node.LocalRotation;
+        copy.LocalScale = node.LocalScale;
+        return copy;
+    }
+
+    private static void SameAsRebuilt(SceneNode node)
+    {
+        var fresh = Rebuilt(node);
+        Assert.Equal(fresh.Position, node.Position);
+        Assert.Equal(fresh.Rotation, node.Rotation);
+        Assert.Equal(fresh.LossyScale, node.LossyScale);
+        Assert.Equal(fresh.LocalToWorldMatrix, node.LocalToWorldMatrix);
+    }
+
+    private static void ReadAll(params SceneNode[] nodes)
+    {
+        foreach (var node in nodes)
+            _ = (node.Position, node.Rotation, node.LossyScale, node.LocalToWorldMatrix);
+    }
+
+    [Theory]
+    [InlineData("root position", false)]
+    [InlineData("root rotation", false)]
+    [InlineData("root scale", false)]
+    [InlineData("mid position", false)]
+    [InlineData("mid world rotation", false)]
+    [InlineData("leaf scale", false)]
+    [InlineData("mid under other", false)]
+    [InlineData("mid under other, local kept", false)]
+    [InlineData("leaf to root", false)]
+    [InlineData("root position", true)]
+    [InlineData("root rotation", true)]
+    [InlineData("mid position", true)]
+    [InlineData("mid under other", true)]
+    [InlineData("other position", true)]
+    public void World_values_read_before_a_change_follow_it(string change, bool midReadBetween)
+    {
+        using var host = new TestHost();
+        var (root, mid, leaf, other) = Chain();
+        ReadAll(root, mid, leaf, other);
+
+        Apply(change);
+        if (midReadBetween)
+        {
+            // Refreshes the root and the child but leaves the grandchild unread through the next change.
+            ReadAll(mid);
+            Apply(change == "other position" ? "mid under other" : "root position");
+        }
+
+        SameAsRebuilt(root);
+        SameAsRebuilt(mid);
+        SameAsRebuilt(leaf);
+        SameAsRebuilt(other);
+
+        void Apply(string what)
+        {
+            switch (what)
+            {
+                case "root position": root.LocalPosition += new Vector3(3, -2, 1); break;
+                case "root rotation": root.LocalEulerAngles += new Vector3(10, 20, 0); break;
+                case "root scale": root.LocalScale = new Vector3(1, 5, 0.5f); break;
+                case "mid position": mid.Position = new Vector3(9, 9, 9); break;
+                case "mid world rotation": mid.EulerAngles = new Vector3(0, 15, 0); break;
+                case "leaf scale": leaf.LocalScale = new Vector3(3, 3, 3); break;
+                case "mid under other": mid.SetParent(other); break;
+                case "mid under other, local kept": mid.SetParent(other, worldPositionStays: false); break;
+                case "leaf to root": leaf.SetParent(null); break;
+                case "other position": other.LocalPosition = new Vector3(0, 8, 0); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void An_unchanged_node_reads_the_same_world_values_again()
+    {
+        using var host = new TestHost();
+        var (root, mid, leaf, _) = Chain();
+        var first = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.LocalToWorldMatrix);
+
+        ReadAll(root, mid);
+
+        Assert.Equal(first, (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.LocalToWorldMatrix));
+    }
+
+    [Fact]
+    public void The_world_matrix_places_local_points_as_the_node_does()
+    {
+        using var host = new TestHost();
+        var (_, _, leaf, _) = Chain();
+        var point = new Vector3(0.25f, -2, 3);
+
+        var byMatrix = Vector3.Transform(point, leaf.LocalToWorldMatrix);
+
+        // Step by step: scale, rotate and move through each level up to the root.
+        var expected = point;
+        for (var node = leaf; node is not null; node = node.Parent)
+            expected = node.LocalPosition + Vector3.Transform(node.LocalScale * expected, node.LocalRotation);
+        MathAssert.Close(expected, byMatrix);
+        MathAssert.Close(leaf.Position, Vector3.Transform(Vector3.Zero, leaf.LocalToWorldMatrix));
+    }
 }

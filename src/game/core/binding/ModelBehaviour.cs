@@ -8,6 +8,8 @@ namespace ZellCore.Runtime.MVVM;
 /// <summary>
 /// The base of every model: views find its observable properties and its payload methods by their
 /// exact names. Only properties count for cells and channels; a field of the same name is not found.
+/// A model creates its cells and channels once and never replaces them, so each one found is kept
+/// by name and handed out again without a second search.
 /// </summary>
 public abstract class ModelBehaviour : Component
 {
@@ -17,31 +19,12 @@ public abstract class ModelBehaviour : Component
     private const BindingFlags Flags = (BindingFlags)BindingAttr;
 
     private Dictionary<(string Name, Type Payload), Delegate>? _actions;
+    private Dictionary<string, object>? _observables;
 
     /// <summary>The cell named <paramref name="key"/>; null (with a warning) when there is no such property.</summary>
-    public ObservableData<T>? GetObservableData<T>(string key)
-    {
-        var property = MemberLookup.FindProperty(GetType(), key, Flags);
-        if (property is null)
-        {
-            Log.Warning("ObservableData<" + typeof(T).Name + "> " + key + " in " + GetType().Name + " not found (Property required)", this);
-            return null;
-        }
+    public ObservableData<T>? GetObservableData<T>(string key) => FindObservable<ObservableData<T>>(key, typeof(T));
 
-        return property.GetValue(this) as ObservableData<T>;
-    }
-
-    public ObservableChannel? GetObservableChannel(string key)
-    {
-        var property = MemberLookup.FindProperty(GetType(), key, Flags);
-        if (property is null)
-        {
-            Log.Warning("ObservableChannel " + key + " in " + GetType().Name + " not found (Property required)", this);
-            return null;
-        }
-
-        return property.GetValue(this) as ObservableChannel;
-    }
+    public ObservableChannel? GetObservableChannel(string key) => FindObservable<ObservableChannel>(key, null);
 
     /// <summary>The one-parameter method named <paramref name="key"/>, bound to this model; made once per model.</summary>
     public Action<T>? GetAction<T>(string key)
@@ -59,5 +42,26 @@ public abstract class ModelBehaviour : Component
         var action = method.CreateDelegate<T>(this);
         (_actions ??= [])[(key, typeof(T))] = action;
         return action;
+    }
+
+    // Only what was asked for is kept: a property that holds something else (or nothing yet) is
+    // read again next time. A cell names its value type in the warning; a channel passes none.
+    private TObservable? FindObservable<TObservable>(string key, Type? valueType) where TObservable : class
+    {
+        if (_observables is not null && _observables.TryGetValue(key, out var kept))
+            return kept as TObservable;
+
+        var property = MemberLookup.FindProperty(GetType(), key, Flags);
+        if (property is null)
+        {
+            var kind = valueType is null ? "ObservableChannel" : "ObservableData<" + valueType.Name + ">";
+            Log.Warning(kind + " " + key + " in " + GetType().Name + " not found (Property required)", this);
+            return null;
+        }
+
+        var observable = property.GetValue(this) as TObservable;
+        if (observable is not null)
+            (_observables ??= [])[key] = observable;
+        return observable;
     }
 }

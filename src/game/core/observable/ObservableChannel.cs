@@ -7,11 +7,8 @@ namespace ZellCore.Runtime.MVVM;
 /// </summary>
 public sealed class ObservableChannel
 {
-    private readonly List<Action> _onSignal = [];
-
-    // Rebuilt only after the list changed: signalling allocates nothing in steady state.
-    private Action[] _handlers = [];
-    private bool _handlersStale;
+    // In subscription order; replaced, never changed in place, so a signal walks a snapshot.
+    private Action[] _onSignal = [];
 
     /// <summary>Subscribing moves the handler to the end of the list; nothing is called.</summary>
     public event Action OnSignal
@@ -19,26 +16,18 @@ public sealed class ObservableChannel
         add
         {
             ArgumentNullException.ThrowIfNull(value);
-            _onSignal.Remove(value);
-            _onSignal.Add(value);
-            _handlersStale = true;
+            _onSignal = Handlers.MovedToEnd(_onSignal, value);
         }
         remove
         {
-            if (value is not null && _onSignal.Remove(value))
-                _handlersStale = true;
+            if (value is not null)
+                _onSignal = Handlers.Without(_onSignal, value);
         }
     }
 
     public void Invoke()
     {
-        if (_handlersStale)
-        {
-            _handlers = _onSignal.ToArray();
-            _handlersStale = false;
-        }
-
-        var handlers = _handlers;
+        var handlers = _onSignal;
         for (var i = 0; i < handlers.Length; i++)
             handlers[i]();
     }

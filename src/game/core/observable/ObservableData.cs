@@ -14,12 +14,11 @@ namespace ZellCore.Runtime.MVVM;
 /// </remarks>
 public sealed class ObservableData<T>
 {
-    private readonly List<Action<T>> _onValue = [];
+    // In subscription order; replaced, never changed in place, so a notification walks a snapshot.
+    private Action<T>[] _onValue = [];
 
-    // What a notification walks: rebuilt only after the list changed, so it survives changes made
-    // by the handlers it calls and costs nothing in steady state.
-    private Action<T>[] _handlers = [];
-    private bool _handlersStale;
+    // _onValue[0], or null: a notification calls it while the array itself is still being fetched.
+    private Action<T>? _first;
     private T _value;
 
     /// <summary>Sets the initial value; nobody is notified.</summary>
@@ -47,15 +46,13 @@ public sealed class ObservableData<T>
         add
         {
             ArgumentNullException.ThrowIfNull(value);
-            _onValue.Remove(value);
-            _onValue.Add(value);
-            _handlersStale = true;
+            SetHandlers(Handlers.MovedToEnd(_onValue, value));
             value(_value);
         }
         remove
         {
-            if (value is not null && _onValue.Remove(value))
-                _handlersStale = true;
+            if (value is not null)
+                SetHandlers(Handlers.Without(_onValue, value));
         }
     }
 
@@ -76,16 +73,20 @@ public sealed class ObservableData<T>
     /// <summary>Notifies every handler with <paramref name="value"/> without storing it.</summary>
     public void Invoke(T value) => Notify(value);
 
+    private void SetHandlers(Action<T>[] handlers)
+    {
+        _onValue = handlers;
+        _first = handlers.Length > 0 ? handlers[0] : null;
+    }
+
     private void Notify(T value)
     {
-        if (_handlersStale)
-        {
-            _handlers = _onValue.ToArray();
-            _handlersStale = false;
-        }
-
-        var handlers = _handlers;
-        for (var i = 0; i < handlers.Length; i++)
+        var first = _first;
+        if (first is null)
+            return;
+        var handlers = _onValue;
+        first(value);
+        for (var i = 1; i < handlers.Length; i++)
             handlers[i](value);
     }
 }

@@ -9,9 +9,10 @@ namespace ZellCore.Runtime.DependencyManagement;
 /// during a walk are first seen in the next one. Removing a member not yet visited makes the current
 /// one come up again, and removing two or more can run the cursor off the list: callers must not.
 /// There is one cursor per filter, so walks of one filter must not nest: an inner walk leaves the
-/// cursor spent and the outer walk ends with it.
+/// cursor spent and the outer walk ends with it. The indexer reads members oldest first, for a pick
+/// or a walk that must not touch the cursor.
 /// </summary>
-public sealed class Filter<T> : ICollection<T>, IEnumerable<T>, IEnumerator<T>
+public sealed class Filter<T> : ICollection<T>, IReadOnlyList<T>, IEnumerator<T>
 {
     private readonly HashSet<T> _data = [];
     private readonly List<T> _list = [];
@@ -25,6 +26,9 @@ public sealed class Filter<T> : ICollection<T>, IEnumerable<T>, IEnumerator<T>
     public T Current => _list[_enumerator];
 
     object? IEnumerator.Current => Current;
+
+    /// <summary>The member at <paramref name="index"/> in the order of adding, oldest first.</summary>
+    public T this[int index] => _list[index];
 
     /// <summary>Adding a member twice is a no-op; a new member goes to the end of the order.</summary>
     public void Add(T item)

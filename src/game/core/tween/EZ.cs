@@ -104,15 +104,21 @@ public sealed class EZ
         _clears++;
     }
 
-    /// <summary>Calls every remaining step once in order, as at its end (Linear 1, Time its duration), then clears.</summary>
+    /// <summary>
+    /// Calls every remaining step once in order, as at its end (Linear 1, Time its duration), steps
+    /// that these calls add included, then clears: the queue is idle afterwards. An action that clears
+    /// the queue ends the forward there, and what it added after its clear is dropped too. A pending
+    /// <see cref="Wait"/> counts as done without asking its condition. An action that adds a step at
+    /// every call without clearing keeps the forward going for ever: repeat with <see cref="Loop"/>.
+    /// </summary>
     public void Forward()
     {
-        // Only the steps there now: one added by an action below is dropped by the clear as well.
-        var count = _queue.Count;
-        for (var i = 0; i < count && _queue.Count > 0; i++)
+        var clears = _clears;
+        while (_queue.TryDequeue(out var step))
         {
-            var step = _queue.Dequeue();
             step.Action?.Invoke(new EZData(this, 1f, step.Duration));
+            if (_clears != clears)
+                break;
         }
 
         Clear();

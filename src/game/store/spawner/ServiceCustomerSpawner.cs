@@ -117,21 +117,8 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
         customer.Init(Template, point, order);
     }
 
-    // A uniform pick by walking the filter to a drawn index: no list is copied.
-    private static CustomerSpawnPoint RandomSpawnPoint()
-    {
-        var skip = Helper.Rnd.Next(0, _spawnPoints.Count);
-        CustomerSpawnPoint? picked = null;
-        foreach (var point in _spawnPoints)
-        {
-            if (skip-- > 0)
-                continue;
-            picked = point;
-            break;
-        }
-
-        return picked!;
-    }
+    // The filter is read by index, so the pick copies nothing.
+    private static CustomerSpawnPoint RandomSpawnPoint() => Helper.GetRandomItem(_spawnPoints)!;
 
     private void ReportNoSpawnPoint()
     {

@@ -37,6 +37,8 @@ public sealed class ModelBehaviourTests
 
         public ObservableData<int>? Unset { get; }
 
+        public ObservableData<int>? Late { get; set; }
+
         public ObservableChannel Ping { get; } = new();
 
         public static ObservableData<int> StaticCell { get; } = new(6);
@@ -92,6 +94,39 @@ public sealed class ModelBehaviourTests
         Assert.Same(model.Count, model.GetObservableData<int>("Count"));
         Assert.Same(model.Title, model.GetObservableData<string?>("Title"));
         Assert.Same(model.Ping, model.GetObservableChannel("Ping"));
+    }
+
+    [Fact]
+    public void Repeated_lookups_give_each_model_its_own_cell_and_keep_the_type_rules()
+    {
+        using var host = new TestHost();
+        var first = NewModel();
+        var second = NewModel();
+
+        // The second round is answered from what the first one found.
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Same(first.Count, first.GetObservableData<int>("Count"));
+            Assert.Same(second.Count, second.GetObservableData<int>("Count"));
+            Assert.Null(first.GetObservableData<float>("Count"));
+            Assert.Null(first.GetObservableChannel("Count"));
+            Assert.Same(second.Ping, second.GetObservableChannel("Ping"));
+            Assert.Null(second.GetObservableData<int>("Ping"));
+        }
+
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    [Fact]
+    public void A_property_that_holds_no_cell_yet_is_read_again_at_the_next_lookup()
+    {
+        using var host = new TestHost();
+        var model = NewModel();
+        Assert.Null(model.GetObservableData<int>("Late"));
+
+        model.Late = new ObservableData<int>(9);
+
+        Assert.Same(model.Late, model.GetObservableData<int>("Late"));
     }
 
     [Theory]

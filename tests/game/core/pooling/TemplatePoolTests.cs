@@ -14,6 +14,13 @@ public sealed class TemplatePoolTests
         protected override void OnEnable() => enables++;
     }
 
+    private sealed class Ticker : Component
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+
     private static Crate MakeTemplate(string name = "Crate")
     {
         var root = SceneObject.CreateTemplate(name);
@@ -159,6 +166,23 @@ public sealed class TemplatePoolTests
 
         Assert.Same(crate, spare);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_spare_that_sat_out_whole_frames_is_updated_every_frame_again_once_reused()
+    {
+        using var host = new TestHost();
+        var template = SceneObject.CreateTemplate("Ticker").AddComponent<Ticker>();
+        var ticker = template.SpawnPoolable();
+        host.Frames(2);
+        template.RemovePoolable(ticker);
+        host.Frames(2);
+        Assert.Equal(2, ticker.updates);
+
+        Assert.Same(ticker, template.SpawnPoolable());
+        host.Frames(3);
+
+        Assert.Equal(5, ticker.updates);
     }
 
     [Fact]

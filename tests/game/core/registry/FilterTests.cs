@@ -52,6 +52,16 @@ public sealed class FilterTests
 
         Assert.Equal(expected, Walk(filter));
         Assert.Equal(items.Count - removed.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, filter.Count);
+
+        // The indexer reads the same members oldest first and leaves the cursor alone.
+        var walk = filter.GetEnumerator();
+        var indexed = new List<string>();
+        for (var i = 0; i < filter.Count; i++)
+            indexed.Add(filter[i].Name);
+        indexed.Reverse();
+        Assert.Equal(expected, string.Join(" ", indexed));
+        Assert.Throws<ArgumentOutOfRangeException>(() => filter[filter.Count]);
+        Assert.Equal(expected.Length > 0, walk.MoveNext());
     }
 
     [Fact]

@@ -141,15 +141,65 @@ public sealed class EZTests
     }
 
     [Fact]
-    public void Forward_skips_a_pending_wait_without_dropping_the_step_after_it()
+    public void Forward_skips_a_pending_wait_without_asking_it_or_dropping_the_step_after_it()
     {
         using var host = new TestHost();
         var after = 0;
-        var ez = EZ.Spawn().Wait(() => true).Call(_ => after++);
+        var asked = 0;
+        var ez = EZ.Spawn().Wait(() => ++asked > 0).Call(_ => after++);
 
         ez.Forward();
 
-        Assert.Equal(1, after);
+        Assert.Equal((0, 1), (asked, after));
+    }
+
+    [Fact]
+    public void Forward_also_runs_the_steps_that_its_actions_add_in_the_order_added()
+    {
+        using var host = new TestHost();
+        var calls = new List<string>();
+        var ez = EZ.Spawn();
+        ez.Tween(1f, data =>
+            {
+                calls.Add($"a:{data.Linear}");
+                if (data.Linear >= 1f)
+                    data.Queue.Tween(2f, next => calls.Add($"added:{next.Time}")).Call(_ => calls.Add("added later"));
+            })
+            .Call(_ => calls.Add("c"));
+
+        ez.Forward();
+
+        Assert.Equal(["a:1", "c", "added:2", "added later"], calls);
+        Assert.False(ez.IsRunning);
+        host.Frames(5, 1f);
+        Assert.Equal(4, calls.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_action_that_clears_its_queue_during_forward_ends_it_there_and_leaves_the_queue_idle(bool refill)
+    {
+        using var host = new TestHost();
+        var calls = new List<string>();
+        var ez = EZ.Spawn();
+        ez.Call(_ => calls.Add("a"))
+            .Call(data =>
+            {
+                calls.Add("clears");
+                data.Queue.Clear();
+                if (refill)
+                    data.Queue.Tween(0.5f, _ => calls.Add("refilled"));
+            })
+            .Call(_ => calls.Add("dropped"));
+
+        ez.Forward();
+
+        Assert.Equal(["a", "clears"], calls);
+        Assert.Equal(0, ez.Count);
+        Assert.False(ez.IsRunning);
+        host.Frames(3, 0.5f);
+        Assert.Equal(2, calls.Count);
     }
 
     [Fact]

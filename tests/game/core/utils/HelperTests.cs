@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.Utils;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -36,25 +37,44 @@ public sealed class HelperTests
 
         Assert.Null(Helper.GetRandomItem(Array.Empty<string>()));
         Assert.Equal(0, Helper.GetRandomItem(new List<int>()));
+        Assert.Null(Helper.GetRandomItem(new Filter<string>()));
     }
 
-    [Fact]
-    public void Random_picks_draw_their_index_from_the_world_s_generator_over_every_element()
+    [Theory]
+    [InlineData("array")]
+    [InlineData("list")]
+    [InlineData("filter")]
+    public void Random_picks_draw_their_index_from_the_world_s_generator_over_every_element(string kind)
     {
         using var host = new TestHost();
         string[] items = ["a", "b", "c", "d"];
+        var filter = new Filter<string>();
+        foreach (var item in items)
+            filter.Add(item);
+        IReadOnlyList<string> collection = kind switch
+        {
+            "array" => items,
+            "list" => new List<string>(items),
+            _ => filter,
+        };
         var reference = new Rng(42);
         host.World.Random.Seed(42);
         var seen = new HashSet<string>();
+        var picks = new string?[100];
 
-        for (var i = 0; i < 100; i++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < picks.Length; i++)
+            picks[i] = Helper.GetRandomItem(collection);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        foreach (var pick in picks)
         {
-            var pick = Helper.GetRandomItem(items);
             Assert.Equal(items[reference.Next(0, items.Length)], pick);
             seen.Add(pick!);
         }
 
         Assert.Equal(items.Length, seen.Count);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

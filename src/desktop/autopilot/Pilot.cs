@@ -1,0 +1,150 @@
+using System.Numerics;
+using ZellCommons.Runtime.SceneManagement.GameCore;
+using ZellCore.Runtime.DependencyManagement;
+using ZellCore.Runtime.StateMachine;
+using ZellShop.Desktop.Autopilot.States;
+using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Maths;
+using ZellShop.Platform.Navigation;
+using ZellShop.Platform.Scenes;
+
+namespace ZellShop.Desktop.Autopilot;
+
+/// <summary>
+/// Plays the level as a player would: before every frame it looks at the level through the game's
+/// services, lets its current state choose where to go, and steers the avatar there along the
+/// navigation surface with the joystick, through the world's device input only. After every frame
+/// it notes the balance, upgrades and sales in its <see cref="Log"/>.
+/// </summary>
+internal sealed class Pilot
+{
+    // How far past a box's side a point outside it lies.
+    private const float StepPast = 0.5f;
+
+    private readonly World _world;
+    private readonly RouteFollower _route = new();
+    private readonly JoystickHand _hand = new();
+    private Fsm<Pilot, SAutopilotAbstract>? _fsm;
+    private Scene? _scene;
+    private Vector3? _steer;
+
+    public Pilot(World world)
+    {
+        _world = world;
+        Sight = new ShopSight(Shunned);
+    }
+
+    public ShunList Shunned { get; } = new();
+
+    public ShopSight Sight { get; }
+
+    public BalanceLog Log { get; } = new();
+
+    /// <summary>Game time, in seconds.</summary>
+    public double Now => _world.Clock.GameTime;
+
+    /// <summary>The state that decides now; null until the level plays.</summary>
+    public SAutopilotAbstract? State => _fsm?.State;
+
+    /// <summary>The route to the last goal cannot be walked.</summary>
+    public bool Stuck => _route.Stuck;
+
+    private static bool IsPlaying => Locator.Resolve<IGameCore>()?.IsPlaying.Value == true;
+
+    /// <summary>Chooses and steers for the frame about to be stepped; writes only the world's device state.</summary>
+    public void BeforeStep()
+    {
+        _steer = null;
+        if (!ReferenceEquals(_scene, _world.Scenes.ActiveScene))
+        {
+            // A new level: nothing seen in the last one is there any more.
+            _scene = _world.Scenes.ActiveScene;
+            Sight.Forget();
+            Shunned.Clear();
+            _route.Stop();
+            _fsm = null;
+        }
+
+        if (IsPlaying && Sight.Look(Now))
+        {
+            _fsm ??= new Fsm<Pilot, SAutopilotAbstract>(this, new SAutopilotIdle());
+            _fsm.State.Think();
+        }
+
+        _hand.Steer(_world.Input.Device, new Vector2(_world.Screen.Width, _world.Screen.Height), ScreenDirection());
+    }
+
+    /// <summary>Notes what the frame just stepped changed.</summary>
+    public void AfterStep()
+    {
+        if (IsPlaying || Log.Started)
+            Log.Observe(Sight, Now);
+    }
+
+    /// <summary>
+    /// Writes the balance report to <paramref name="path"/> and its plot beside it (the same name with
+    /// .png); returns why it could not, or null.
+    /// </summary>
+    public string? WriteReport(string path, int seed, string level, string fontFile)
+    {
+        try
+        {
+            File.WriteAllText(path, BalanceReport.Compose(Log, seed, level));
+            BalancePlot.Save(Path.ChangeExtension(path, ".png"), Log, $"Balance over {BalanceReport.Clock(Log.Seconds)} of autopilot play, {level}, seed {seed}", fontFile);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Walks towards <paramref name="goal"/> this frame; true once there (or as near as the surface allows).</summary>
+    public bool WalkTo(Vector3 goal)
+    {
+        _steer = _route.Toward(NavSurface.Current, Sight.Position, goal, Now);
+        return _steer is null && !_route.Stuck;
+    }
+
+    /// <summary>Forgets the goal; the avatar stands until the next <see cref="WalkTo"/>.</summary>
+    public void Halt()
+    {
+        _steer = null;
+        _route.Stop();
+    }
+
+    /// <summary>The walkable point nearest the middle of <paramref name="area"/>, where standing puts the avatar inside it.</summary>
+    public Vector3 PointIn(Bounds area)
+    {
+        var middle = new Vector3(area.Center.X, Sight.Position.Y, area.Center.Z);
+        return NavSurface.Current.SamplePosition(middle, NavSurface.SnapDistance, out var onSurface) ? onSurface : middle;
+    }
+
+    /// <summary>A walkable point just outside <paramref name="area"/>, past its side nearest to the avatar.</summary>
+    public Vector3 PointOutside(Bounds area)
+    {
+        var p = Sight.Position;
+        var (min, max) = (area.Min, area.Max);
+        var best = new Vector3(min.X - StepPast, p.Y, p.Z);
+        var nearest = p.X - min.X;
+        Consider(max.X - p.X, new Vector3(max.X + StepPast, p.Y, p.Z));
+        Consider(p.Z - min.Z, new Vector3(p.X, p.Y, min.Z - StepPast));
+        Consider(max.Z - p.Z, new Vector3(p.X, p.Y, max.Z + StepPast));
+        return best;
+
+        void Consider(float distance, Vector3 exit)
+        {
+            if (distance < nearest && NavSurface.Current.IsOnSurface(exit))
+                (best, nearest) = (exit, distance);
+        }
+    }
+
+    // The touch panel turns a drag (x, y) into walking along (x, 0, y) in the avatar's frame.
+    private Vector2? ScreenDirection()
+    {
+        if (_steer is not { } world || Sight.Player is not { } player)
+            return null;
+        var local = Vector3.Transform(world, Quaternion.Inverse(player.Node.Rotation));
+        return new Vector2(local.X, local.Z);
+    }
+}

@@ -1,0 +1,45 @@
+using ZellCore.Runtime.StateMachine;
+
+namespace ZellShop.Desktop.Autopilot.States;
+
+/// <summary>
+/// A state of the autopilot: it has one target, walks there and does its work, frame by frame in
+/// <see cref="Act"/>. A state that overruns its time or whose route is stuck gives up: its target
+/// is shunned for a while and the autopilot chooses again.
+/// </summary>
+internal abstract class SAutopilotAbstract : AState<Pilot, SAutopilotAbstract>
+{
+    private double? _deadline;
+
+    /// <summary>What the state is after, shunned when it gives up; null for nothing in particular.</summary>
+    public abstract object? Subject { get; }
+
+    /// <summary>Game seconds after which the state gives up.</summary>
+    protected virtual double GiveUpSeconds => 30;
+
+    protected ShopSight Sight => Context.Sight;
+
+    protected double Now => Context.Now;
+
+    /// <summary>Runs the state for the frame about to be stepped.</summary>
+    public void Think()
+    {
+        _deadline ??= Now + GiveUpSeconds;
+        if (Now >= _deadline || Context.Stuck)
+        {
+            if (Subject is { } subject)
+                Context.Shunned.Add(subject, Now);
+            Finish();
+            return;
+        }
+
+        Act();
+    }
+
+    public override void Exit() => Context.Halt();
+
+    protected abstract void Act();
+
+    /// <summary>Done: back to choosing.</summary>
+    protected void Finish() => ChangeState<SAutopilotIdle>();
+}
