@@ -195,20 +195,12 @@ internal sealed class RaylibRenderer : IDisposable
             if (string.IsNullOrEmpty(label.text) || !Seen(label, cullingMask))
                 continue;
             var node = label.Node;
-            // Glyphs are laid out in font pixels at the atlas size, y down, then carried into the
-            // node's plane: one line of them is the label's line height in world units. Depth is
-            // flattened, so the depth Raylib gives 2D shapes does not lift them off the plane.
             const float size = TextPainter.AtlasSize;
             var lineHeight = _text.LineHeight(size);
-            var unit = label.LineHeight / lineHeight;
-            var lines = 1 + label.text.AsSpan().Count('\n');
             var blockWidth = _text.Measure(label.text, size);
-            var blockHeight = lines * lineHeight;
-            var (horizontal, vertical) = Anchor(label.alignment);
-            var glyphsToWorld = Matrix4x4.CreateTranslation(-blockWidth * horizontal, -blockHeight * vertical, 0f)
-                * Matrix4x4.CreateScale(unit, -unit, 0f)
-                * MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale)
-                * MeshPainter.Mirror;
+            var (horizontal, _) = Anchor(label.alignment);
+            var glyphsToWorld = GlyphsToWorld(MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale),
+                label.LineHeight, label.alignment, blockWidth, 1 + label.text.AsSpan().Count('\n'));
 
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(glyphsToWorld));
@@ -229,6 +221,24 @@ internal sealed class RaylibRenderer : IDisposable
 
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// Carries a world label's glyphs, laid out in font pixels at the atlas size (y down, the text
+    /// block's top-left corner at the origin), into its node's plane (<paramref name="node"/>: the
+    /// node's scale, rotation and position), so one line of them is <paramref name="lineHeight"/>
+    /// world units, then into Raylib's frame. Depth is flattened, so the depth Raylib gives 2D
+    /// shapes does not lift them off the plane.
+    /// </summary>
+    public static Matrix4x4 GlyphsToWorld(in Matrix4x4 node, float lineHeight, TextAlign alignment, float blockWidth, int lines)
+    {
+        const float atlasLine = TextPainter.AtlasSize * TextPainter.LineSpacing;
+        var unit = lineHeight / atlasLine;
+        var (horizontal, vertical) = Anchor(alignment);
+        return Matrix4x4.CreateTranslation(-blockWidth * horizontal, -lines * atlasLine * vertical, 0f)
+            * Matrix4x4.CreateScale(unit, -unit, 0f)
+            * node
+            * MeshPainter.Mirror;
     }
 
     /// <summary>Where a label's node sits on its text block, as fractions from the block's top-left corner.</summary>
