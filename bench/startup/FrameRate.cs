@@ -30,7 +30,7 @@ internal static partial class FrameRate
         using (var window = new PlainLevel(level, content))
             rate = window.Run(_warmUp, TimeSpan.FromSeconds(seconds));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"meshes={level.Meshes.Count} world-labels={level.WorldTexts.Count} screen-labels={level.ScreenTexts.Count} images={level.Images.Count} rate={rate:0.0} frames/s"));
+            $"mesh-pieces={level.Meshes.Count} world-labels={level.WorldTexts.Count} world-canvases={level.WorldCanvases.Count} screen-canvases={level.ScreenCanvases.Count} rate={rate:0.0} frames/s"));
         return 0;
     }
 

@@ -4,7 +4,6 @@ using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Platform.Content;
-using ZellShop.Platform.Display;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -17,33 +16,44 @@ namespace ZellShop.Startup;
 /// <summary>
 /// What the first level puts on the screen, taken once: the content folder is loaded, the game is
 /// booted headless into its first level and left to play without input for a while, as a measured
-/// windowed run plays it, then the scene is walked once for the meshes, world labels and
-/// screen-space graphics it shows, with the main camera. Everything comes out in Raylib's terms, so
-/// drawing it needs neither the scene nor the game.
+/// windowed run plays it, then the scene is walked once for the meshes, world labels and canvas
+/// graphics it shows, with the main camera. Everything comes out in Raylib's terms, so drawing it
+/// needs neither the scene nor the game.
 /// </summary>
 internal sealed class LevelSnapshot
 {
-    public required CameraView View { get; init; }
+    private readonly Dictionary<Canvas, CanvasDraw> _canvases = [];
 
-    public required List<MeshDraw> Meshes { get; init; }
+    private LevelSnapshot(CameraView view) => View = view;
 
-    public required List<WorldText> WorldTexts { get; init; }
+    public CameraView View { get; }
 
-    public required List<ScreenText> ScreenTexts { get; init; }
+    public List<MeshDraw> Meshes { get; } = [];
 
-    public required List<ScreenImage> Images { get; init; }
+    public List<WorldText> WorldTexts { get; } = [];
+
+    /// <summary>The world-space canvases, farthest from the camera first, as they blend.</summary>
+    public List<CanvasDraw> WorldCanvases { get; } = [];
+
+    public List<CanvasDraw> ScreenCanvases { get; } = [];
 
     /// <summary>One unit mesh of a primitive, placed, in its renderer's colour.</summary>
     public readonly record struct MeshDraw(MeshPiece Piece, Raylib_cs.Color Color);
 
-    /// <summary>A world label: its text, where its node puts it (Raylib's frame, unit line height before <see cref="LineHeight"/>), how it anchors.</summary>
-    public readonly record struct WorldText(string Text, Matrix4x4 NodeToWorld, float LineHeight, TextAlign Alignment, Raylib_cs.Color Color);
+    /// <summary>A world label: its text, its node's scale, rotation and position, its line height in world units and its anchor.</summary>
+    public readonly record struct WorldText(string Text, Matrix4x4 Node, float LineHeight, TextAlign Alignment, Raylib_cs.Color Color);
 
-    /// <summary>A screen label's plain text in its rectangle (Raylib pixels, y down) at its drawn size.</summary>
-    public readonly record struct ScreenText(string Text, Rectangle Box, float Size, TextAlign Alignment, Raylib_cs.Color Color);
+    /// <summary>
+    /// One root canvas's graphics in its own 2D coordinates (Raylib's: y down) and what carries them
+    /// into the world, in Raylib's layout (the identity for a screen-space canvas).
+    /// </summary>
+    public sealed record CanvasDraw(Matrix4x4 ToWorld, List<CanvasText> Texts, List<CanvasImage> Images);
 
-    /// <summary>A screen image: its texture file in the content folder (null for a plain rectangle) and rectangle.</summary>
-    public readonly record struct ScreenImage(string? TexturePath, Rectangle Box, Raylib_cs.Color Color);
+    /// <summary>A label's plain text in its rectangle at its drawn size.</summary>
+    public readonly record struct CanvasText(string Text, Rectangle Box, float Size, TextAlign Alignment, Raylib_cs.Color Color);
+
+    /// <summary>An image: its texture file in the content folder (null for a plain rectangle) and rectangle.</summary>
+    public readonly record struct CanvasImage(string? TexturePath, Rectangle Box, Raylib_cs.Color Color);
 
     /// <summary>Boots the content in <paramref name="contentFolder"/> to its first level and takes the level after <paramref name="playSeconds"/> of play.</summary>
     public static LevelSnapshot Take(string contentFolder, float playSeconds)
@@ -58,51 +68,51 @@ internal sealed class LevelSnapshot
 
         var world = host.World;
         var camera = world.Cameras.Main ?? throw new InvalidOperationException("the first level has no main camera");
-        var snapshot = new LevelSnapshot
-        {
-            View = CameraView.Of(camera, world.Rendering.Lights),
-            Meshes = [],
-            WorldTexts = [],
-            ScreenTexts = [],
-            Images = [],
-        };
-        var scenes = new[] { world.Scenes.ActiveScene, world.Scenes.PersistentScene };
-        foreach (var scene in scenes)
+        var snapshot = new LevelSnapshot(CameraView.Of(camera, world.Rendering.Lights));
+        foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.PersistentScene })
         {
             for (var i = 0; i < scene.RootCount; i++)
-                snapshot.Walk(scene.GetRoot(i), camera, world.Screen.Height);
+                snapshot.Walk(scene.GetRoot(i), camera);
         }
 
+        var eye = camera.Node.Position;
+        snapshot.WorldCanvases.AddRange(snapshot._canvases
+            .Where(static pair => pair.Key.renderMode == RenderMode.WorldSpace)
+            .OrderByDescending(pair => Vector3.DistanceSquared(pair.Key.Node.Position, eye))
+            .Select(static pair => pair.Value));
+        snapshot.ScreenCanvases.AddRange(snapshot._canvases
+            .Where(static pair => pair.Key.renderMode != RenderMode.WorldSpace)
+            .OrderBy(static pair => pair.Key.RenderOrder)
+            .Select(static pair => pair.Value));
         return snapshot;
     }
 
-    private void Walk(SceneObject sceneObject, Camera camera, int screenHeight)
+    private void Walk(SceneObject sceneObject, Camera camera)
     {
         if (!sceneObject.ActiveInHierarchy)
             return;
-        var seen = (camera.cullingMask & (1 << (sceneObject.Layer & 31))) != 0;
         foreach (var component in sceneObject.Components)
         {
             if (!component.IsActiveAndEnabled)
                 continue;
             switch (component)
             {
-                case MeshRenderer mesh when seen:
+                case MeshRenderer mesh when RaylibRenderer.Seen(mesh, camera.cullingMask):
                     AddMesh(mesh);
                     break;
-                case WorldLabel label when seen && !string.IsNullOrEmpty(label.text):
+                case WorldLabel label when RaylibRenderer.Seen(label, camera.cullingMask) && !string.IsNullOrEmpty(label.text):
                     var node = label.Node;
-                    WorldTexts.Add(new WorldText(label.text, MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale) * MeshPainter.Mirror,
+                    WorldTexts.Add(new WorldText(label.text, MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale),
                         label.LineHeight, label.alignment, Colors.ToRaylib(label.color)));
                     break;
                 case Graphic graphic:
-                    AddGraphic(graphic, screenHeight);
+                    AddGraphic(graphic, camera);
                     break;
             }
         }
 
         for (var i = 0; i < sceneObject.Node.ChildCount; i++)
-            Walk(sceneObject.Node.GetChild(i).SceneObject, camera, screenHeight);
+            Walk(sceneObject.Node.GetChild(i).SceneObject, camera);
     }
 
     private void AddMesh(MeshRenderer renderer)
@@ -115,28 +125,38 @@ internal sealed class LevelSnapshot
             Meshes.Add(new MeshDraw(pieces[i], tint));
     }
 
-    private void AddGraphic(Graphic graphic, int screenHeight)
+    private void AddGraphic(Graphic graphic, Camera camera)
     {
-        var canvas = graphic.Canvas;
+        var root = graphic.Canvas?.RootCanvas;
         var color = graphic.EffectiveColor;
-        // Only enabled root canvases are drawn, as the game's canvas list holds only those.
-        if (canvas is null || !canvas.RootCanvas.IsActiveAndEnabled || canvas.renderMode == RenderMode.WorldSpace || graphic.IsCulled || graphic.RectNode is not { } rectNode || color.A <= 0.002f)
+        // The game draws only enabled root canvases, and world-space ones on layers the camera sees.
+        if (root is null || !root.IsActiveAndEnabled || graphic.IsCulled || graphic.RectNode is not { } rectNode || color.A <= 0.002f)
             return;
-        var r = rectNode.Rect;
-        var box = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+        CanvasFrame frame;
+        if (root.renderMode != RenderMode.WorldSpace)
+            frame = CanvasFrame.Screen(root, root.World.Screen.Height);
+        else if (!RaylibRenderer.Seen(root, camera.cullingMask) || !CanvasFrame.TryWorld(root, out frame))
+            return;
+        if (!_canvases.TryGetValue(root, out var canvas))
+            _canvases.Add(root, canvas = new CanvasDraw(Matrix4x4.Transpose(frame.ToWorld), [], []));
+
+        var box = frame.Place(rectNode.Rect);
         switch (graphic)
         {
+            // A filled image with nothing filled draws nothing; any other is one quad here.
+            case Image { imageType: ImageType.Filled, FillAmount: <= 0f }:
+                break;
             case Image image:
-                Images.Add(new ScreenImage(image.sprite?.texturePath, box, Colors.ToRaylib(color)));
+                canvas.Images.Add(new CanvasImage(image.sprite?.texturePath, box, Colors.ToRaylib(color)));
                 break;
             case Label label:
-                var size = label.fontSize * canvas.ScaleFactor * MathF.Abs(label.Node.LossyScale.Y);
+                var size = label.fontSize * frame.TextScale * MathF.Abs(label.Node.LossyScale.Y);
                 var text = string.Concat(label.Runs.Where(static run => !run.IsSprite).Select(static run => run.Value));
                 if (text.Length > 0)
-                    ScreenTexts.Add(new ScreenText(text, box, size, label.alignment, Colors.ToRaylib(color)));
+                    canvas.Texts.Add(new CanvasText(text, box, size, label.alignment, Colors.ToRaylib(color)));
                 // Inline sprites as text-high squares at the label's start: what they cost, not where the layout puts them.
                 foreach (var run in label.Runs.Where(static run => run.IsSprite))
-                    Images.Add(new ScreenImage(graphic.World.Sprites.Find(run.Value)?.texturePath, new Rectangle(box.X, box.Y, size, size), Raylib_cs.Color.White));
+                    canvas.Images.Add(new CanvasImage(graphic.World.Sprites.Find(run.Value)?.texturePath, new Rectangle(box.X, box.Y, size, size), Raylib_cs.Color.White));
                 break;
         }
     }

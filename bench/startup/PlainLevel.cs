@@ -9,9 +9,9 @@ namespace ZellShop.Startup;
 /// <summary>
 /// The floor the game's frame rate is measured against: a window with the game's settings (1280×720,
 /// resizable, 4× multisampling, no frame pacing) that draws a <see cref="LevelSnapshot"/> frame after
-/// frame with plain Raylib calls: every mesh piece with the game's lit shader and unit meshes, the
-/// world labels and screen text with the game's two fonts at its atlas size, the screen images. All
-/// placing is done once, before the first frame.
+/// frame with plain Raylib calls: every mesh piece with the game's lit shader and unit meshes, then
+/// in the same 3D pass the world-space canvases and world labels, then the screen-space canvases,
+/// text in the game's two fonts at its atlas size. All placing is done once, before the first frame.
 /// </summary>
 internal sealed class PlainLevel : IDisposable
 {
@@ -22,8 +22,8 @@ internal sealed class PlainLevel : IDisposable
     private readonly Font _bold;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly List<(Matrix4x4 GlyphsToWorld, List<(string Line, Vector2 At)> Lines, Raylib_cs.Color Color)> _worldTexts = [];
-    private readonly List<(string Text, Vector2 At, float Size, Raylib_cs.Color Color)> _screenTexts = [];
-    private readonly List<(Texture2D Texture, Rectangle Box, Raylib_cs.Color Color)> _images = [];
+    private readonly List<PlacedCanvas> _worldCanvases;
+    private readonly List<PlacedCanvas> _screenCanvases;
 
     public PlainLevel(LevelSnapshot level, string contentFolder)
     {
@@ -36,19 +36,10 @@ internal sealed class PlainLevel : IDisposable
         _meshes = new MeshPainter(_shader);
         _regular = LoadFont(Path.Combine(contentFolder, "fonts", TextPainter.RegularFont));
         _bold = LoadFont(Path.Combine(contentFolder, "fonts", TextPainter.BoldFont));
-
         foreach (var text in level.WorldTexts)
             _worldTexts.Add(PlaceWorldText(text));
-        foreach (var text in level.ScreenTexts)
-        {
-            var measured = Raylib.MeasureTextEx(_regular, text.Text, text.Size, 0f);
-            var (horizontal, vertical) = RaylibRenderer.Anchor(text.Alignment);
-            var at = new Vector2(text.Box.X + (text.Box.Width - measured.X) * horizontal, text.Box.Y + (text.Box.Height - measured.Y) * vertical);
-            _screenTexts.Add((text.Text, at, text.Size, text.Color));
-        }
-
-        foreach (var image in level.Images)
-            _images.Add((image.TexturePath is { } path ? Texture(Path.Combine(contentFolder, path)) : default, image.Box, image.Color));
+        _worldCanvases = level.WorldCanvases.Select(canvas => Place(canvas, contentFolder)).ToList();
+        _screenCanvases = level.ScreenCanvases.Select(canvas => Place(canvas, contentFolder)).ToList();
     }
 
     /// <summary>Draws frames for <paramref name="warmUp"/>, then for <paramref name="seconds"/>, and returns the frames per second of the second stretch.</summary>
@@ -92,6 +83,8 @@ internal sealed class PlainLevel : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        foreach (var canvas in _worldCanvases)
+            Draw(canvas);
         foreach (var (glyphsToWorld, lines, color) in _worldTexts)
         {
             Rlgl.PushMatrix();
@@ -106,7 +99,16 @@ internal sealed class PlainLevel : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        foreach (var (texture, box, color) in _images)
+        foreach (var canvas in _screenCanvases)
+            Draw(canvas);
+        Raylib.EndDrawing();
+    }
+
+    private void Draw(PlacedCanvas canvas)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(canvas.ToWorld);
+        foreach (var (texture, box, color) in canvas.Images)
         {
             if (texture.Id == 0)
                 Raylib.DrawRectangleRec(box, color);
@@ -114,13 +116,26 @@ internal sealed class PlainLevel : IDisposable
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), box, Vector2.Zero, 0f, color);
         }
 
-        foreach (var (text, at, size, color) in _screenTexts)
+        foreach (var (text, at, size, color) in canvas.Texts)
             Raylib.DrawTextEx(_regular, text, at, size, 0f, color);
-        Raylib.EndDrawing();
+        Rlgl.PopMatrix();
     }
 
-    // Lines laid out in font pixels at the atlas size, y down, carried into the node's plane so one
-    // line is the label's line height in world units; handed to Raylib column by column.
+    private PlacedCanvas Place(LevelSnapshot.CanvasDraw canvas, string contentFolder)
+    {
+        var texts = new List<(string, Vector2, float, Raylib_cs.Color)>();
+        foreach (var text in canvas.Texts)
+        {
+            var measured = Raylib.MeasureTextEx(_regular, text.Text, text.Size, 0f);
+            var (horizontal, vertical) = RaylibRenderer.Anchor(text.Alignment);
+            texts.Add((text.Text, new Vector2(text.Box.X + (text.Box.Width - measured.X) * horizontal, text.Box.Y + (text.Box.Height - measured.Y) * vertical), text.Size, text.Color));
+        }
+
+        var images = canvas.Images.Select(image => (image.TexturePath is { } path ? Texture(Path.Combine(contentFolder, path)) : default, image.Box, image.Color)).ToList();
+        return new PlacedCanvas(canvas.ToWorld, texts, images);
+    }
+
+    // Lines laid out in font pixels at the atlas size, y down, then carried into the label's plane.
     private (Matrix4x4, List<(string, Vector2)>, Raylib_cs.Color) PlaceWorldText(LevelSnapshot.WorldText text)
     {
         const float size = TextPainter.AtlasSize;
@@ -128,10 +143,8 @@ internal sealed class PlainLevel : IDisposable
         var lines = text.Text.Split('\n');
         var widths = lines.Select(line => Raylib.MeasureTextEx(_regular, line, size, 0f).X).ToArray();
         var blockWidth = widths.Max();
-        var (horizontal, vertical) = RaylibRenderer.Anchor(text.Alignment);
-        var unit = text.LineHeight / lineHeight;
-        var glyphsToWorld = Matrix4x4.CreateTranslation(-blockWidth * horizontal, -lines.Length * lineHeight * vertical, 0f)
-            * Matrix4x4.CreateScale(unit, -unit, unit) * text.NodeToWorld;
+        var (horizontal, _) = RaylibRenderer.Anchor(text.Alignment);
+        var glyphsToWorld = RaylibRenderer.GlyphsToWorld(text.Node, text.LineHeight, text.Alignment, blockWidth, lines.Length);
         var placed = lines.Select((line, i) => (line, new Vector2((blockWidth - widths[i]) * horizontal, i * lineHeight))).ToList();
         return (Matrix4x4.Transpose(glyphsToWorld), placed, text.Color);
     }
@@ -155,4 +168,9 @@ internal sealed class PlainLevel : IDisposable
         _textures.Add(path, texture);
         return texture;
     }
+
+    /// <summary>A canvas ready to draw: its matrix in Raylib's layout, its texts placed, its textures loaded.</summary>
+    private sealed record PlacedCanvas(
+        Matrix4x4 ToWorld, List<(string Text, Vector2 At, float Size, Raylib_cs.Color Color)> Texts,
+        List<(Texture2D Texture, Rectangle Box, Raylib_cs.Color Color)> Images);
 }
