@@ -51,6 +51,23 @@ public sealed partial class AutopilotRunTests : IDisposable
         Assert.True(plot.DistinctColours(step: 4) > 8, "the plot is blank");
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("42")] // customers once crowded the juice shelf here and none reached it
+    public void Twenty_minutes_of_play_buy_at_least_half_of_the_levels_upgrades_and_the_shop_keeps_selling(string seed)
+    {
+        var report = Path.Combine(_folder.Path, "balance.txt");
+
+        Run("--autopilot", "--minutes", "20", "--seed", seed, "--report", report);
+
+        var text = File.ReadAllText(report);
+        var minutes = MinuteRow().Matches(text).ToList();
+        // The first level's pads sell fifteen steps: capacity 4, speed 3, orchard 3, workers 2,
+        // the juice showcase, the cashier and the delivery car.
+        Assert.True(UpgradeRow().Count(text) >= 8, text);
+        Assert.True(minutes[^1..].Sum(static m => Number(m, "customers")) > 0, text);
+    }
+
     [Fact]
     public void One_seed_gives_one_report()
     {

@@ -167,10 +167,10 @@ public sealed class ModelStackWorkerTests
         using var host = new TestHost();
         Floor();
         var kinds = new Dictionary<char, StackableDefinition> { ['A'] = Kind("a"), ['B'] = Kind("b") };
-        var placed = targets.Split(' ').Select((spec, i) =>
+        var placed = targets.Split(' ').Select((mark, i) =>
         {
-            var count = spec.EndsWith("full", StringComparison.Ordinal) ? 4 : spec.EndsWith("over", StringComparison.Ordinal) ? 5 : 0;
-            return Target(kinds[spec[0]], new Vector3(-6f + 4f * i, 0f, 5f), capacity: 4, count, priority: spec[1] - '0');
+            var count = mark.EndsWith("full", StringComparison.Ordinal) ? 4 : mark.EndsWith("over", StringComparison.Ordinal) ? 5 : 0;
+            return Target(kinds[mark[0]], new Vector3(-6f + 4f * i, 0f, 5f), capacity: 4, count, priority: mark[1] - '0');
         }).ToArray();
         var worker = Hire(capacity: 4);
 

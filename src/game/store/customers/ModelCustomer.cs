@@ -22,6 +22,7 @@ namespace ModuleCustomers.Customer;
 public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
 {
     // The agent stops exactly its stopping distance short of a point; arriving needs a little more.
+    // Customers crowding one point keep a radius apart, so the nearest of them counts as there too.
     private const float ArrivalMargin = 0.1f;
 
     public Sprite? iconCash;
@@ -58,7 +59,7 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
     public override Vector3 Target => Fsm is { } fsm ? fsm.State.GetTarget() : Node.Position;
 
     /// <summary>The horizontal reach within which the customer counts as standing at a point.</summary>
-    internal float ArrivalRadius => Agent.stoppingDistance + ArrivalMargin;
+    internal float ArrivalRadius => Agent.stoppingDistance + Agent.radius + ArrivalMargin;
 
     /// <summary>Starts a new visit from <paramref name="spawnPoint"/> with <paramref name="products"/> to collect.</summary>
     public void Init(ModelCustomer template, CustomerSpawnPoint spawnPoint, Queue<GoodsDefinition> products)

@@ -62,13 +62,13 @@ public sealed class ModelCustomerTests
         var next = Assert.Single(ModelCustomer.Filter);
 
         Assert.Equal(Entrance, start);
-        Assert.True(Flat(tookAt, showcase.customerPoint!.Position) < 0.4f, $"took at {tookAt}");
+        Assert.True(Flat(tookAt, showcase.customerPoint!.Position) <= customer.ArrivalRadius, $"took at {tookAt}");
         Assert.Equal(1, shelfLeft);
-        Assert.True(Flat(paidAt, cashbox.GetQueuePoint(customer)) < 0.4f, $"paid at {paidAt}");
+        Assert.True(Flat(paidAt, cashbox.GetQueuePoint(customer)) <= customer.ArrivalRadius, $"paid at {paidAt}");
         Assert.True(servingWhilePaying);
         Assert.Equal(5, cashbox.batch!.Amount.Value);
         Assert.Empty(cashbox.CustomerQueue);
-        Assert.True(Flat(leftAt, Entrance) < 0.4f, $"left at {leftAt}");
+        Assert.True(Flat(leftAt, Entrance) <= customer.ArrivalRadius, $"left at {leftAt}");
         Assert.Same(customer, next);
         Assert.Equal(Entrance, next.Node.Position);
         Assert.Equal(0, next.CartAmount.Value);
