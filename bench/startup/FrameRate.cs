@@ -7,7 +7,8 @@ namespace ZellShop.Startup;
 /// The windowed frame rate of the game's first level against <see cref="PlainLevel"/>, both
 /// uncapped. <c>level</c> draws the level plainly and prints its rate; <c>framerate</c> runs it and
 /// the game (<c>--uncapped --stats</c>, whose rate is over the run's second half) in turns, each for
-/// about the seconds asked for, and prints both medians and the game's share of the plain rate.
+/// about the seconds asked for, and prints both medians, the game's share of the plain rate, and
+/// the median of that share turn by turn.
 /// </summary>
 internal static partial class FrameRate
 {
@@ -59,10 +60,12 @@ internal static partial class FrameRate
             shop.Add(Game(game, (int)(estimate * seconds * 2)));
         }
 
-        Program.Report("plain level", plain, "frames/s", "0.0");
-        Program.Report("zellshop", shop, "frames/s", "0.0");
+        Program.Report("plain level", plain, " frames/s", "0.0");
+        Program.Report("zellshop", shop, " frames/s", "0.0");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio:        {Program.Median(shop) / Program.Median(plain):0.00}x over {runs} runs each of about {seconds} s"));
+        // Each turn's two runs are back to back: their ratio stands up better to a machine whose load drifts.
+        Program.Report("turns", [.. shop.Zip(plain, static (game, floor) => game / floor)], "x", "0.00");
         return 0;
     }
 

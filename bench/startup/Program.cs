@@ -75,8 +75,8 @@ public static partial class Program
             data.Delete(recursive: true);
         }
 
-        Report("plain window", plain, "ms", "0");
-        Report("zellshop", shop, "ms", "0");
+        Report("plain window", plain, " ms", "0");
+        Report("zellshop", shop, " ms", "0");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio:        {Median(shop) / Median(plain):0.00}x over {runs} runs each"));
         return 0;
     }
@@ -102,10 +102,10 @@ public static partial class Program
         return false;
     }
 
-    /// <summary>One line of a comparison: the median of the figures, then each of them.</summary>
+    /// <summary>One line of a comparison: the median of the figures and their unit (with its space, if it takes one), then each figure.</summary>
     internal static void Report(string name, List<double> figures, string unit, string format) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)} {unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
+            $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)}{unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
 
     /// <summary>Runs a program to its end and reads the figure <paramref name="figure"/> captures from its output.</summary>
     internal static double Figure(string dll, string[] args, Regex figure)
