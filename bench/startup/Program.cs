@@ -8,7 +8,9 @@ namespace ZellShop.Startup;
 /// <summary>
 /// Times the game's start-up against the plainest Raylib-cs program: one that opens a 1280×720
 /// window and draws one frame. <c>window</c> is that program; <c>compare</c> runs it and the game's
-/// windowed --stats run in turns and prints both medians and their ratio.
+/// windowed --stats run in turns and prints both medians and their ratio. <c>framerate</c> does the
+/// same for the frame rate of the first level against <c>level</c>, which draws what the level
+/// shows with plain Raylib calls (<see cref="FrameRate"/>).
 /// </summary>
 public static partial class Program
 {
@@ -20,7 +22,15 @@ public static partial class Program
             return Window();
         if (args.Length >= 1 && args[0] == "compare")
             return Compare(args[1..]);
-        Console.Error.WriteLine("usage: zellshop-startup window | compare [--runs N] [--game PATH-TO-zellshop.dll]");
+        if (args.Length >= 1 && args[0] == "level")
+            return FrameRate.Level(args[1..]);
+        if (args.Length >= 1 && args[0] == "framerate")
+            return FrameRate.Compare(args[1..]);
+        Console.Error.WriteLine("""
+            usage: zellshop-startup window | compare [--runs N] [--game PATH-TO-zellshop.dll]
+                   zellshop-startup framerate [--seconds S] [--runs N] [--game PATH-TO-zellshop.dll]
+                   zellshop-startup level [--seconds S] [--play-seconds S] [--content DIR]
+            """);
         return 2;
     }
 
@@ -39,26 +49,11 @@ public static partial class Program
 
     private static int Compare(string[] args)
     {
-        var runs = DefaultRuns;
-        var game = DefaultGame();
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--runs":
-                    runs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-                    break;
-                case "--game":
-                    game = args[i + 1];
-                    break;
-            }
-        }
-
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"zellshop-startup: no game at '{game}'; build it with dotnet build -c Release src/desktop or pass --game");
+        var options = Options(args);
+        var runs = Number(options, "--runs", DefaultRuns);
+        var game = options.GetValueOrDefault("--game", DefaultGame());
+        if (!GameExists(game))
             return 1;
-        }
 
         var self = typeof(Program).Assembly.Location;
         var data = Directory.CreateTempSubdirectory("zellshop-startup-");
@@ -67,12 +62,12 @@ public static partial class Program
         try
         {
             // Warm the file cache and the graphics driver once for each before timing.
-            Time(self, ["window"]);
-            Time(game, ["--frames", "1", "--stats", "--data-dir", data.FullName]);
+            Figure(self, ["window"], FirstDrawn());
+            Figure(game, ["--frames", "1", "--stats", "--data-dir", data.FullName], FirstDrawn());
             for (var i = 0; i < runs; i++)
             {
-                plain.Add(Time(self, ["window"]));
-                shop.Add(Time(game, ["--frames", "1", "--stats", "--data-dir", data.FullName]));
+                plain.Add(Figure(self, ["window"], FirstDrawn()));
+                shop.Add(Figure(game, ["--frames", "1", "--stats", "--data-dir", data.FullName], FirstDrawn()));
             }
         }
         finally
@@ -80,18 +75,40 @@ public static partial class Program
             data.Delete(recursive: true);
         }
 
-        var plainMedian = Median(plain);
-        var shopMedian = Median(shop);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"plain window: median {plainMedian:0} ms ({string.Join(' ', plain.Select(static v => v.ToString("0", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"zellshop:     median {shopMedian:0} ms ({string.Join(' ', shop.Select(static v => v.ToString("0", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio:        {shopMedian / plainMedian:0.00}x over {runs} runs each"));
+        Report("plain window", plain, " ms", "0");
+        Report("zellshop", shop, " ms", "0");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio:        {Median(shop) / Median(plain):0.00}x over {runs} runs each"));
         return 0;
     }
 
-    /// <summary>Runs a program to its end and reads its first-drawn figure, in milliseconds since its start.</summary>
-    private static double Time(string dll, string[] args)
+    /// <summary>The arguments as "--name value" pairs.</summary>
+    internal static Dictionary<string, string> Options(string[] args)
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+            options[args[i]] = args[i + 1];
+        return options;
+    }
+
+    internal static int Number(Dictionary<string, string> options, string name, int fallback) =>
+        options.TryGetValue(name, out var value) ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
+
+    /// <summary>Says where the game should be when it is not at <paramref name="game"/>; false then.</summary>
+    internal static bool GameExists(string game)
+    {
+        if (File.Exists(game))
+            return true;
+        Console.Error.WriteLine($"zellshop-startup: no game at '{game}'; build it with dotnet build -c Release src/desktop or pass --game");
+        return false;
+    }
+
+    /// <summary>One line of a comparison: the median of the figures and their unit (with its space, if it takes one), then each figure.</summary>
+    internal static void Report(string name, List<double> figures, string unit, string format) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)}{unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
+
+    /// <summary>Runs a program to its end and reads the figure <paramref name="figure"/> captures from its output.</summary>
+    internal static double Figure(string dll, string[] args, Regex figure)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
@@ -101,9 +118,9 @@ public static partial class Program
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var match = FirstDrawn().Match(output);
+        var match = figure.Match(output);
         if (process.ExitCode != 0 || !match.Success)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no first-drawn figure:\n{output}{error.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no figure for {figure}:\n{output}{error.Result}");
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
@@ -113,13 +130,13 @@ public static partial class Program
         return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static string DefaultGame()
+    internal static string DefaultGame()
     {
         // From bench/startup/bin/<configuration>/net10.0 up to the repository's root.
         var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));

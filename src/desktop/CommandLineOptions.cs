@@ -24,6 +24,9 @@ public sealed class CommandLineOptions
     /// <summary>Print start-up times, frame times and steady-state allocation after the summary.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Draw frames back to back, whatever frame rate or vertical sync the game's settings ask for.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The seed of the world's random generator; null draws one from the clock.</summary>
     public int? Seed { get; init; }
 
@@ -76,6 +79,10 @@ public sealed class CommandLineOptions
         {
             Description = "After the summary, print when the first frame was stepped and drawn and the level began to play, and the logic and draw time and bytes allocated per frame over the run's second half.",
         };
+        var uncapped = new Option<bool>("--uncapped")
+        {
+            Description = "Draw frames as fast as the machine can, leaving out the frame pacing the game's settings ask for (target frame rate, vertical sync); for measuring the frame rate.",
+        };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
@@ -106,6 +113,7 @@ public sealed class CommandLineOptions
         root.Options.Add(content);
         root.Options.Add(run);
         root.Options.Add(stats);
+        root.Options.Add(uncapped);
         root.Options.Add(seed);
         root.Options.Add(record);
         root.Options.Add(replay);
@@ -158,6 +166,7 @@ public sealed class CommandLineOptions
             ContentDirectory = result.GetValue(content),
             RunCommands = result.GetValue(run) ?? [],
             Stats = result.GetValue(stats),
+            Uncapped = result.GetValue(uncapped),
             Seed = result.GetValue(seed),
             RecordPath = result.GetValue(record),
             ReplayPath = replayPath,

@@ -167,7 +167,7 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            var window = new DesktopWindow(ContentDirectory);
+            var window = new DesktopWindow(ContentDirectory, _options.Uncapped);
             DisplayConnection.WhenLost(OnDisplayLost);
             return window;
         }

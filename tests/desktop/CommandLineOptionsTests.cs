@@ -16,13 +16,14 @@ public class CommandLineOptionsTests
         Assert.Null(options.ContentDirectory);
         Assert.Empty(options.RunCommands);
         Assert.Null(options.Seed);
+        Assert.False(options.Uncapped);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record", "--uncapped"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
@@ -33,6 +34,7 @@ public class CommandLineOptionsTests
         Assert.Equal(-42, options.Seed);
         Assert.Equal("/tmp/run.record", options.RecordPath);
         Assert.Null(options.ReplayPath);
+        Assert.True(options.Uncapped);
     }
 
     [Fact]

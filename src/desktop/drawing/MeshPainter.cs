@@ -15,6 +15,9 @@ internal sealed unsafe class MeshPainter : IDisposable
     // so meshes are drawn without back-face culling.
     public static Matrix4x4 Mirror { get; } = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>The most pieces a primitive is drawn in: a capsule's body and its two caps.</summary>
+    public const int MostPieces = 3;
+
     // A millimetre: flat to the eye, thick enough for the depth buffer to keep both faces apart.
     private const float Thinnest = 1e-3f;
 
@@ -52,32 +55,38 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// </summary>
     public void Draw(PrimitiveShape shape, Vector3 size, Vector3 position, Quaternion rotation, Vector3 scale, Raylib_cs.Color color)
     {
+        Span<MeshPiece> pieces = stackalloc MeshPiece[MostPieces];
+        var count = Pieces(shape, size, position, rotation, scale, pieces);
+        for (var i = 0; i < count; i++)
+            Draw(pieces[i], color);
+    }
+
+    /// <summary>One piece that <see cref="Pieces"/> made.</summary>
+    public void Draw(in MeshPiece piece, Raylib_cs.Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(Mesh(piece.Mesh), _material, piece.Transform);
+    }
+
+    /// <summary>
+    /// The unit meshes that draw a primitive (see <see cref="Draw"/>), each with its whole transform
+    /// in Raylib's layout; returns how many of <paramref name="pieces"/> it filled.
+    /// </summary>
+    public static int Pieces(PrimitiveShape shape, Vector3 size, Vector3 position, Quaternion rotation, Vector3 scale, Span<MeshPiece> pieces)
+    {
         var world = Trs(position, rotation, Solid(scale));
         size = Solid(size);
-        if (shape == PrimitiveShape.Capsule)
-        {
-            Capsule(size, world, color);
-            return;
-        }
-
         var local = Matrix4x4.CreateScale(size);
         switch (shape)
         {
-            case PrimitiveShape.Box:
-                Draw(_box, local, world, color);
-                break;
-            case PrimitiveShape.Sphere:
-                Draw(_sphere, local, world, color);
-                break;
-            case PrimitiveShape.Plane:
-                Draw(_plane, local, world, color);
-                break;
-            case PrimitiveShape.Cylinder:
-                Draw(_cylinder, _centreY * local, world, color);
-                break;
-            case PrimitiveShape.Cone:
-                Draw(_cone, _centreY * local, world, color);
-                break;
+            case PrimitiveShape.Capsule:
+                return Capsule(size, world, pieces);
+            case PrimitiveShape.Cylinder or PrimitiveShape.Cone:
+                pieces[0] = Piece(shape, _centreY * local, world);
+                return 1;
+            default:
+                pieces[0] = Piece(shape, local, world);
+                return 1;
         }
     }
 
@@ -99,27 +108,34 @@ internal sealed unsafe class MeshPainter : IDisposable
 
     private static float Solid(float axis) => MathF.Abs(axis) >= Thinnest ? axis : MathF.CopySign(Thinnest, axis);
 
-    private void Capsule(Vector3 size, in Matrix4x4 world, Raylib_cs.Color color)
+    private static int Capsule(Vector3 size, in Matrix4x4 world, Span<MeshPiece> pieces)
     {
         var diameter = MathF.Min(size.X, size.Z);
         var body = size.Y - diameter;
         if (body < Thinnest)
         {
             // No room for a body between the caps: the whole capsule is one rounded cap.
-            Draw(_sphere, Matrix4x4.CreateScale(size), world, color);
-            return;
+            pieces[0] = Piece(PrimitiveShape.Sphere, Matrix4x4.CreateScale(size), world);
+            return 1;
         }
 
         var cap = Matrix4x4.CreateScale(size.X, diameter, size.Z);
-        Draw(_cylinder, _centreY * Matrix4x4.CreateScale(size.X, body, size.Z), world, color);
-        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f), world, color);
-        Draw(_sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), world, color);
+        pieces[0] = Piece(PrimitiveShape.Cylinder, _centreY * Matrix4x4.CreateScale(size.X, body, size.Z), world);
+        pieces[1] = Piece(PrimitiveShape.Sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f), world);
+        pieces[2] = Piece(PrimitiveShape.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f), world);
+        return 3;
     }
 
-    private void Draw(in Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, Raylib_cs.Color color)
+    // Raylib reads matrices column by column: it gets the transpose of ours.
+    private static MeshPiece Piece(PrimitiveShape mesh, in Matrix4x4 local, in Matrix4x4 world) =>
+        new(mesh, Matrix4x4.Transpose(local * world * Mirror));
+
+    private Mesh Mesh(PrimitiveShape shape) => shape switch
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        // Raylib reads matrices column by column: hand it the transpose of ours.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world * Mirror));
-    }
+        PrimitiveShape.Box => _box,
+        PrimitiveShape.Sphere => _sphere,
+        PrimitiveShape.Cylinder => _cylinder,
+        PrimitiveShape.Cone => _cone,
+        _ => _plane,
+    };
 }

@@ -18,9 +18,6 @@ internal sealed class RaylibRenderer : IDisposable
 {
     private const int LineSides = 8;
 
-    // Without a directional light the sun stands high, behind the viewer's left shoulder.
-    private static readonly Vector3 _defaultSun = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.35f));
-    private static readonly Vector3 _defaultSunColor = new(0.5f, 0.48f, 0.44f);
     private static readonly Raylib_cs.Color _emptyTop = Colors.Rgba(58, 66, 86);
     private static readonly Raylib_cs.Color _emptyBottom = Colors.Rgba(30, 33, 44);
 
@@ -70,28 +67,11 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void DrawWorld(Camera camera, RenderLists lists)
     {
-        var background = camera.backgroundColor;
-        Raylib.ClearBackground(Colors.ToRaylib(background with { A = 1f }));
+        var view = CameraView.Of(camera, lists.Lights);
+        Raylib.ClearBackground(view.Background);
+        view.Apply(_shader);
 
-        var node = camera.Node;
-        var position = MeshPainter.ToRaylib(node.Position);
-        var view = new Camera3D(
-            position,
-            position + MeshPainter.ToRaylib(node.Forward),
-            MeshPainter.ToRaylib(node.Up),
-            camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
-            camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        var near = MathF.Max(camera.nearClip, 0.001f);
-        var far = MathF.Max(camera.farClip, near + 0.01f);
-        Rlgl.SetClipPlanes(near, far);
-
-        var sun = FirstDirectional(lists.Lights);
-        var sunDirection = sun is null ? _defaultSun : -sun.Node.Forward;
-        var sunColor = sun is null ? _defaultSunColor : new Vector3(sun.color.R, sun.color.G, sun.color.B) * (sun.intensity * _defaultSunColor.X);
-        _shader.SetScene(MeshPainter.ToRaylib(sunDirection), sunColor, position,
-            new Vector3(background.R, background.G, background.B), MathF.Min(45f, far * 0.5f), MathF.Min(160f, far));
-
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(view.View);
         Rlgl.DisableBackfaceCulling();
         var mask = camera.cullingMask;
         DrawMeshes(lists.Meshes, mask);
@@ -101,25 +81,14 @@ internal sealed class RaylibRenderer : IDisposable
         // but leave it alone. Canvases go first, as they mostly lie on floors and walls, under what floats.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _worldCanvases.Draw(_canvasOrder, node.Position, mask);
+        _worldCanvases.Draw(_canvasOrder, camera.Node.Position, mask);
         DrawSprites(lists.Sprites, mask);
-        DrawParticles(lists.Particles, mask, view);
+        DrawParticles(lists.Particles, mask, view.View);
         DrawWorldLabels(lists.Labels, mask);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-    }
-
-    private static Light? FirstDirectional(RenderList<Light> lights)
-    {
-        for (var i = 0; i < lights.Count; i++)
-        {
-            if (lights[i].type == LightType.Directional)
-                return lights[i];
-        }
-
-        return null;
     }
 
     internal static bool Seen(Component component, int cullingMask) =>
@@ -226,20 +195,12 @@ internal sealed class RaylibRenderer : IDisposable
             if (string.IsNullOrEmpty(label.text) || !Seen(label, cullingMask))
                 continue;
             var node = label.Node;
-            // Glyphs are laid out in font pixels at the atlas size, y down, then carried into the
-            // node's plane: one line of them is the label's line height in world units. Depth is
-            // flattened, so the depth Raylib gives 2D shapes does not lift them off the plane.
             const float size = TextPainter.AtlasSize;
             var lineHeight = _text.LineHeight(size);
-            var unit = label.LineHeight / lineHeight;
-            var lines = 1 + label.text.AsSpan().Count('\n');
             var blockWidth = _text.Measure(label.text, size);
-            var blockHeight = lines * lineHeight;
-            var (horizontal, vertical) = Anchor(label.alignment);
-            var glyphsToWorld = Matrix4x4.CreateTranslation(-blockWidth * horizontal, -blockHeight * vertical, 0f)
-                * Matrix4x4.CreateScale(unit, -unit, 0f)
-                * MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale)
-                * MeshPainter.Mirror;
+            var (horizontal, _) = Anchor(label.alignment);
+            var glyphsToWorld = GlyphsToWorld(MeshPainter.Trs(node.Position, node.Rotation, node.LossyScale),
+                label.LineHeight, label.alignment, blockWidth, 1 + label.text.AsSpan().Count('\n'));
 
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(glyphsToWorld));
@@ -262,8 +223,26 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    // Where the node sits on the text block, as fractions from its top-left corner.
-    private static (float Horizontal, float Vertical) Anchor(TextAlign align) => align switch
+    /// <summary>
+    /// Carries a world label's glyphs, laid out in font pixels at the atlas size (y down, the text
+    /// block's top-left corner at the origin), into its node's plane (<paramref name="node"/>: the
+    /// node's scale, rotation and position), so one line of them is <paramref name="lineHeight"/>
+    /// world units, then into Raylib's frame. Depth is flattened, so the depth Raylib gives 2D
+    /// shapes does not lift them off the plane.
+    /// </summary>
+    public static Matrix4x4 GlyphsToWorld(in Matrix4x4 node, float lineHeight, TextAlign alignment, float blockWidth, int lines)
+    {
+        const float atlasLine = TextPainter.AtlasSize * TextPainter.LineSpacing;
+        var unit = lineHeight / atlasLine;
+        var (horizontal, vertical) = Anchor(alignment);
+        return Matrix4x4.CreateTranslation(-blockWidth * horizontal, -lines * atlasLine * vertical, 0f)
+            * Matrix4x4.CreateScale(unit, -unit, 0f)
+            * node
+            * MeshPainter.Mirror;
+    }
+
+    /// <summary>Where a label's node sits on its text block, as fractions from the block's top-left corner.</summary>
+    public static (float Horizontal, float Vertical) Anchor(TextAlign align) => align switch
     {
         TextAlign.TopLeft => (0f, 0f),
         TextAlign.Top => (0.5f, 0f),

@@ -240,7 +240,8 @@ internal sealed unsafe class TextPainter : IDisposable
         return (_bold, _boldGlyphs);
     }
 
-    private static int[] Codepoints()
+    /// <summary>The characters the fonts are rasterised for.</summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

@@ -5,8 +5,8 @@ namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
 /// What --stats prints: when the first frame was stepped and drawn and when the level began to play,
-/// since the process started; the logic and draw time of a frame (median and 99th percentile) and
-/// the bytes allocated per frame over the run's steady second half.
+/// since the process started; the logic and draw time of a frame (median and 99th percentile), the
+/// bytes allocated per frame and the frames per second over the run's steady second half.
 /// </summary>
 internal sealed class RunStatistics
 {
@@ -18,6 +18,8 @@ internal sealed class RunStatistics
     private long _levelPlays = -1;
     private long _allocatedAtHalf = -1;
     private long _allocatedAtEnd = -1;
+    private long _timeAtHalf;
+    private long _timeAtEnd;
     private int _frameAtHalf;
     private int _frameAtEnd;
 
@@ -40,6 +42,7 @@ internal sealed class RunStatistics
         {
             _frameAtHalf = frameCount;
             _allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            _timeAtHalf = Stopwatch.GetTimestamp();
         }
     }
 
@@ -63,6 +66,7 @@ internal sealed class RunStatistics
     {
         _frameAtEnd = frameCount;
         _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _timeAtEnd = Stopwatch.GetTimestamp();
     }
 
     /// <summary>The two lines --stats prints.</summary>
@@ -76,9 +80,11 @@ internal sealed class RunStatistics
             : string.Create(CultureInfo.InvariantCulture, $"{(sinceStart - Stopwatch.GetElapsedTime(timestamp, now)).TotalMilliseconds:0}ms");
 
         var start = $"first-stepped={At(_firstStepped)} first-drawn={At(_firstDrawn)} level-plays={(_levelPlays < 0 ? "never" : At(_levelPlays))} since process start";
-        var allocated = _allocatedAtHalf < 0 || _frameAtEnd <= _frameAtHalf
+        var halfFrames = (double)(_frameAtEnd - _frameAtHalf);
+        var allocated = _allocatedAtHalf < 0 || halfFrames <= 0
             ? "allocated=unknown (needs --frames 2 or more)"
-            : string.Create(CultureInfo.InvariantCulture, $"allocated={(_allocatedAtEnd - _allocatedAtHalf) / (double)(_frameAtEnd - _frameAtHalf):0.#} bytes/frame over frames {_frameAtHalf}-{_frameAtEnd}");
+            : string.Create(CultureInfo.InvariantCulture,
+                $"allocated={(_allocatedAtEnd - _allocatedAtHalf) / halfFrames:0.#} bytes/frame, rate={halfFrames / Stopwatch.GetElapsedTime(_timeAtHalf, _timeAtEnd).TotalSeconds:0.0} frames/s over frames {_frameAtHalf}-{_frameAtEnd}");
         var frames = $"logic {Spread(_logic)}; draw {Spread(_draw)}; {allocated}";
         return [start, frames];
     }

@@ -39,12 +39,15 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly PauseControl _pause = new();
+    private readonly bool _uncapped;
     private int _frameRate;
     private double _frameStarted;
 
+    /// <param name="uncapped">Draw frames back to back, leaving out the pacing the settings ask for (to measure the frame rate).</param>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
-    public DesktopWindow(string contentDirectory)
+    public DesktopWindow(string contentDirectory, bool uncapped = false)
     {
+        _uncapped = uncapped;
         if (DisplayCheck.MissingDisplay() is { } missing)
             throw new InvalidOperationException($"cannot open a window: {missing} (--headless runs without one)");
 
@@ -224,6 +227,12 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     private void ApplyFrameRate(AppSettings settings)
     {
+        if (_uncapped)
+        {
+            _frameRate = 0;
+            return;
+        }
+
         // As on the devices: a vertical-sync count wins over a target frame rate.
         if (settings.VSyncCount > 0)
         {

@@ -25,8 +25,7 @@ public class RunStatisticsTests
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=\d+ms level-plays=never since process start$"), lines[0]);
         // Draws began with the second half: all 100 of them are the sample, the steady half of those is 50.
         Assert.StartsWith("logic median=50.000ms p99=99.000ms over 100 frames; draw median=", lines[1], StringComparison.Ordinal);
-        Assert.Contains("allocated=", lines[1], StringComparison.Ordinal);
-        Assert.EndsWith("bytes/frame over frames 100-200", lines[1], StringComparison.Ordinal);
+        Assert.Matches(new Regex(@"; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 100-200$"), lines[1]);
     }
 
     [Fact]
