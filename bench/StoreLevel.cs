@@ -24,11 +24,13 @@ namespace ZellShop.Bench;
 
 /// <summary>
 /// The shipped first level with its store running full, headless: every showcase built and stocked,
-/// the cashier and three workers hired, ten customers per store about, the avatar walking to and fro.
-/// With more than one store the level is written anew into a scratch content folder: the floor and
-/// its walls grow to a grid of stores five wide, and every further store gets copies of the orchard,
-/// juicer, recycler, showcases, wait and spawn points and worker spawner. The one cashbox serves
-/// the stores' customers that much faster, so each store's customers flow as in the single store.
+/// the orchard at its top level, the cashier and three workers hired, a hand standing at each juicer
+/// (which presses only while someone stands at it), ten customers per store about, the avatar walking
+/// to and fro. With more than one store the level is written anew into a scratch content folder: the
+/// floor and its walls grow to a grid of stores five wide, west and south of the first, with an open
+/// hall to the north for the counter's longer queue, and every further store gets copies of the
+/// orchard, juicer, recycler, showcases, wait and spawn points and worker spawner. The one cashbox
+/// serves that much faster, so each store's customers flow as in the single store.
 /// </summary>
 internal sealed class StoreLevel : IDisposable
 {
@@ -45,6 +47,7 @@ internal sealed class StoreLevel : IDisposable
     // The floor of one store, as the level authors it: x from -8 to 8, z from -8 to 14.
     private const float FloorMinX = -8f;
     private const float FloorMinZ = -8f;
+    private const float QueueHallDepth = 18f;
 
     private static readonly string[] _stations =
         ["Orchard", "Juicer", "Recycler", "ShowcaseApples", "ShowcaseJuice", "SpawnWest", "SpawnEast", "Workers"];
@@ -183,20 +186,20 @@ internal sealed class StoreLevel : IDisposable
         var objects = scene["objects"]!.AsArray();
         var rows = (stores + Columns - 1) / Columns;
         var columns = Math.Min(stores, Columns);
-        var westOffset = -(columns - 1) / 2 * StoreWidth;
 
+        // The first store keeps its place in the north-east corner; the others go west and south.
         var originals = objects.Where(o => IsStation((string)o!["name"]!)).ToList();
-        for (var store = 0; store < stores; store++)
+        for (var store = 1; store < stores; store++)
         {
-            var offset = new Vector2(westOffset + store % Columns * StoreWidth, store / Columns * StoreDepth);
-            if (offset == Vector2.Zero)
-                continue;
+            var offset = new Vector2(-(store % Columns) * StoreWidth, -(store / Columns) * StoreDepth);
             foreach (var original in originals)
                 objects.Add(CopyStation(original!, $"_{store}", offset));
         }
 
-        var min = new Vector2(FloorMinX + westOffset, FloorMinZ);
-        var size = new Vector2(columns * StoreWidth, rows * StoreDepth);
+        // North of the stores an open hall takes the counter's queue, which runs on west-north-west
+        // past its authored end.
+        var min = new Vector2(FloorMinX - (columns - 1) * StoreWidth, FloorMinZ - (rows - 1) * StoreDepth);
+        var size = new Vector2(columns * StoreWidth, rows * StoreDepth + QueueHallDepth);
         Resize(Named(objects, "Floor"), new Vector3(min.X + size.X / 2f, -0.1f, min.Y + size.Y / 2f), new Vector3(size.X, 0.2f, size.Y));
         Resize(Named(objects, "WallNorth"), new Vector3(min.X + size.X / 2f, 0.8f, min.Y + size.Y + 0.2f), new Vector3(size.X + 0.8f, 1.6f, 0.4f));
         Resize(Named(objects, "WallSouth"), new Vector3(min.X + size.X / 2f, 0.2f, min.Y - 0.2f), new Vector3(size.X + 0.8f, 0.4f, 0.4f));

@@ -4,8 +4,9 @@ namespace ZellShop.Bench;
 
 /// <summary>
 /// How the full store's frame grows with the store: the first level with ten stores' worth of
-/// stations, customers and workers on a floor ten times as large, against the level with one.
-/// Linear growth keeps the ratio at ten or below (the avatar, camera and interface stay one).
+/// stations, customers and workers on a floor ten times as large (and a hall for the one counter's
+/// queue), against the level with one. Linear growth keeps the ratio near ten (the avatar, camera
+/// and interface stay one; the customers walk farther on the larger floor).
 /// </summary>
 [MemoryDiagnoser]
 public class StoreScalingBenchmarks
