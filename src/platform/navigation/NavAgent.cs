@@ -97,8 +97,10 @@ public sealed class NavAgent : Component
     {
         ResetPath();
         _velocity = Vector3.Zero;
-        var placed = Surface.SamplePosition(position, NavSurface.SnapDistance, out var onSurface);
+        var surface = Surface;
+        var placed = surface.SamplePosition(position, NavSurface.SnapDistance, out var onSurface);
         Node.Position = placed ? onSurface : position;
+        surface.AgentPlaced();
         return placed;
     }
 
@@ -108,9 +110,12 @@ public sealed class NavAgent : Component
     /// </summary>
     public void Move(Vector3 offset)
     {
+        var surface = Surface;
         var position = Node.Position;
-        if (Surface.IsOnSurface(position))
-            Node.Position = Surface.Slide(position, offset);
+        if (!surface.IsOnSurface(position))
+            return;
+        Node.Position = surface.Slide(position, offset);
+        surface.AgentPlaced();
     }
 
     protected internal override void OnEnable()
@@ -158,7 +163,7 @@ public sealed class NavAgent : Component
             left = _remaining - stoppingDistance;
             if (left > 0f)
                 desired = toCorner * MathF.Min(speed, MathF.Sqrt(2f * acceleration * left));
-            desired += Separation(surface, position, toCorner);
+            desired += Separation(surface, position, toCorner, deltaTime);
             if (desired.LengthSquared() > speed * speed)
                 desired = Vector3.Normalize(desired) * speed;
         }
@@ -224,11 +229,12 @@ public sealed class NavAgent : Component
 
     // Overlapping agents push this one away, harder the deeper the overlap; a push against the way
     // it walks turns into a step to its right, so two agents meeting head-on pass instead of stalling.
-    private Vector3 Separation(NavSurface surface, Vector3 position, Vector3 heading)
+    // Only the agents in the cells around this one are weighed, in list order: the sum is the one over all.
+    private Vector3 Separation(NavSurface surface, Vector3 position, Vector3 heading, float deltaTime)
     {
         var push = Vector3.Zero;
         var agents = surface.Agents;
-        for (var i = 0; i < agents.Count; i++)
+        foreach (var i in surface.AgentsNear(position, Time.FrameCount, deltaTime))
         {
             var other = agents[i];
             if (other == this)

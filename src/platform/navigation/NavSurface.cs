@@ -31,12 +31,15 @@ public sealed class NavSurface
     private readonly List<Bounds> _changed = [];
     private readonly NavGrid _grid = new();
     private readonly GridSearch _search = new();
+    private readonly AgentGrid _agentGrid = new();
     private float _cellSize = 0.25f;
     private float _agentRadius = 0.3f;
     private float _agentHeight = 2f;
     private bool _needsFullBuild = true;
     private int _planFrame = -1;
     private int _plansLeft;
+    private int _agentGridFrame = -1;
+    private bool _agentsPlaced;
 
     /// <summary>The surface of the running world; components reach it here.</summary>
     public static NavSurface Current => World.Current.Navigation;
@@ -161,9 +164,37 @@ public sealed class NavSurface
             MarkChanged(box.Snapshot, box.IsFloor);
     }
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
+    /// <summary>
+    /// The list indices, ascending, of the agents that may be within separation reach of
+    /// <paramref name="point"/>. The grid behind the answer is filled once a frame, and again after an
+    /// agent was placed other than by its own walk; a position written past the agent is seen from the next frame.
+    /// </summary>
+    internal ReadOnlySpan<int> AgentsNear(Vector3 point, int frame, float deltaTime)
+    {
+        if (frame != _agentGridFrame || _agentsPlaced)
+        {
+            _agentGridFrame = frame;
+            _agentsPlaced = false;
+            _agentGrid.Fill(_agents, deltaTime);
+        }
 
-    internal void Remove(NavAgent agent) => _agents.Remove(agent);
+        return _agentGrid.Near(point);
+    }
+
+    /// <summary>An agent was warped or moved: the agent grid is filled again before its next use.</summary>
+    internal void AgentPlaced() => _agentsPlaced = true;
+
+    internal void Add(NavAgent agent)
+    {
+        _agents.Add(agent);
+        _agentsPlaced = true;
+    }
+
+    internal void Remove(NavAgent agent)
+    {
+        _agents.Remove(agent);
+        _agentsPlaced = true;
+    }
 
     // Keeps every turning point whose leaving would cut through blocked cells; drops the rest.
     private void PullString(Vector3 start, Vector3 end, ReadOnlySpan<int> route, NavPath path)

@@ -117,6 +117,30 @@ public sealed class ModelStackComponentTests
     }
 
     [Fact]
+    public void An_interactor_moved_between_frames_meets_the_carriers_at_its_new_place_only()
+    {
+        using var host = new TestHost();
+        var store = new SceneObject("store").AddComponent<Store>();
+        var area = new SceneObject("OnStackPush", store.SceneObject);
+        area.Node.Position = new Vector3(10, 0, 0);
+        area.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
+        area.AddComponent<StackInteractor>().method = "OnStackPush";
+        Carrier(10);
+
+        host.Frames(12);
+        var metAway = store.Met.Count;
+        area.Node.Position = Vector3.Zero;
+        host.Frames(12);
+        var metOver = store.Met.Count;
+        area.Node.Position = new Vector3(10, 0, 0);
+        host.Frames(12);
+
+        Assert.Equal(0, metAway);
+        Assert.InRange(metOver, 2, 3);
+        Assert.Equal(metOver, store.Met.Count);
+    }
+
+    [Fact]
     public void A_hiding_area_hides_a_stack_once_while_inside_and_shows_it_once_on_leaving_or_when_disabled()
     {
         using var host = new TestHost();

@@ -112,6 +112,23 @@ public sealed class TriggerAreaTests
     }
 
     [Fact]
+    public void An_area_moved_onto_a_standing_actor_and_off_again_hears_the_enter_and_the_exit_at_the_next_frames()
+    {
+        using var host = new TestHost();
+        var station = NewStation();
+        var area = Area("pad", new Vector3(10, 0, 0));
+        Actor("hero", Vector3.Zero);
+        host.Step();
+
+        area.Node.Position = Vector3.Zero;
+        host.Frames(2);
+        area.Node.Position = new Vector3(10, 0, 0);
+        host.Frames(2);
+
+        Assert.Equal(["pad:Enter:hero", "pad:Stay:hero", "pad:Exit:hero"], station.Seen);
+    }
+
+    [Fact]
     public void A_disabled_actor_keeps_its_set_and_on_return_exits_the_areas_it_left_and_stays_in_the_others()
     {
         using var host = new TestHost();

@@ -219,6 +219,41 @@ public sealed class NavAgentTests
         }
     }
 
+    // Agents keeping apart look only at those near them: a pair overlapping anywhere on the floor,
+    // on either side of the origin and at any offset from the others, must still be pushed apart.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.2f)]
+    public void Overlapping_pairs_anywhere_on_the_floor_are_pushed_apart(float farRadius)
+    {
+        using var host = new TestHost();
+        Floor(-12f, -12f, 12f, 12f);
+        var far = Agent(new Vector3(10f, 0f, -10f));
+        far.radius = farRadius;
+        Vector3[] offsets = [new(0.1f, 0f, 0f), new(0f, 0f, 0.1f), new(0.07f, 0f, 0.07f), new(-0.07f, 0f, 0.07f)];
+        var pairs = new List<(NavAgent, NavAgent)>();
+        for (var i = 0; i < 16; i++)
+        {
+            var centre = new Vector3(-8f + i * 1.07f, 0f, -8f + i * 0.97f);
+            var offset = offsets[i % offsets.Length];
+            var pair = (Agent(centre - offset), Agent(centre + offset));
+            foreach (var agent in new[] { pair.Item1, pair.Item2 })
+            {
+                // Standing within the stopping distance of its own spot, only the push moves it.
+                agent.stoppingDistance = 1f;
+                agent.SetDestination(agent.Node.Position);
+            }
+
+            pairs.Add(pair);
+        }
+
+        host.RunFor(3f);
+
+        foreach (var (a, b) in pairs)
+            Assert.True(Flat(a.Node.Position, b.Node.Position) > 0.55f, $"the pair at {a.Node.Position} still overlaps");
+        Assert.Equal(new Vector3(10f, 0f, -10f), far.Node.Position);
+    }
+
     [Fact]
     public void A_walking_agent_passes_a_standing_one_that_only_moves_by_hand()
     {

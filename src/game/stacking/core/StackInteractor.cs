@@ -1,5 +1,6 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.Utils;
 using ZellShop.Platform.Physics;
 
 namespace ZellCommons.Runtime.Stacking;
@@ -10,13 +11,14 @@ public sealed class StackInteractor : ASignalEmitter<SignalStackInteract>
     public static readonly Filter<StackInteractor> Filter = Locator.Filter<StackInteractor>();
 
     private Collider? _hitbox;
+    private FrameBounds _bounds;
 
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
         ?? throw new InvalidOperationException($"stack interactor '{Name}' has no collider");
 
     public void Interact(ModelStackComponent stack)
     {
-        if (Hitbox.ContainsPoint(stack.Node.Position))
+        if (_bounds.Contains(Hitbox, stack.Node.Position))
             Emit(new SignalStackInteract(stack));
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellCore.Runtime.Utils;
 using ZellShop.Platform.Physics;
 
 namespace ZellCommons.Runtime.Triggers.TriggerSystem;
@@ -16,9 +18,13 @@ public sealed class TriggerArea : ASignalEmitter<SignalTrigger>
     private const int IgnoreRaycastLayer = 2;
 
     private Collider? _hitbox;
+    private FrameBounds _bounds;
 
     public Collider Hitbox => _hitbox ??= GetComponentInChildren<Collider>(includeInactive: true)
         ?? throw new InvalidOperationException($"trigger area '{Name}' has no collider on it or below it");
+
+    /// <summary>Whether <paramref name="point"/> lies in the hitbox's world box as it stood at this frame's first test.</summary>
+    public bool Contains(Vector3 point) => _bounds.Contains(Hitbox, point);
 
     protected override void Awake() => SceneObject.Layer = IgnoreRaycastLayer;
 

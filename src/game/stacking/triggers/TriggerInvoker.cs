@@ -25,7 +25,7 @@ public sealed class TriggerInvoker : AFiltered<TriggerInvoker>
         var position = (_transform ??= Node).Position;
         foreach (var area in _areas)
         {
-            if (area.Hitbox.ContainsPoint(position))
+            if (area.Contains(position))
                 area.Emit(new SignalTrigger(area, this, _pendingBoxes.Add(area) ? TriggerState.Enter : TriggerState.Stay));
             else if (_pendingBoxes.Remove(area))
                 area.Emit(new SignalTrigger(area, this, TriggerState.Exit));

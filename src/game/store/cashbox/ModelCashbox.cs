@@ -28,6 +28,12 @@ public sealed class ModelCashbox : ProgressionBuilding
 
     private readonly List<ICashboxCustomer> _customerQueue = [];
 
+    // Each queued customer's number in the order of joining: its place is that number less the
+    // customers served since, so every paying customer finds its place each frame without a walk of the queue.
+    private readonly Dictionary<ICashboxCustomer, int> _joined = new(ReferenceEqualityComparer.Instance);
+    private int _joinedCount;
+    private int _servedCount;
+
     // Visitors inside the area: one leaving while another stays does not end the service.
     private int _visitors;
 
@@ -76,6 +82,8 @@ public sealed class ModelCashbox : ProgressionBuilding
     {
         TriggerActive.Value = true;
         _customerQueue.Add(customer);
+        _joined.TryAdd(customer, _joinedCount);
+        _joinedCount++;
     }
 
     /// <summary>Whether <paramref name="customer"/> heads the queue and someone serves it.</summary>
@@ -103,6 +111,13 @@ public sealed class ModelCashbox : ProgressionBuilding
         if (!CanService(customer))
             return false;
         _customerQueue.RemoveAt(0);
+        _joined.Remove(customer);
+        _servedCount++;
+
+        // A customer queued twice now stands at its later place.
+        var again = _customerQueue.IndexOf(customer);
+        if (again >= 0)
+            _joined[customer] = _servedCount + again;
         TriggerActive.Value = _customerQueue.Count > 0;
         IsWorking.Value = false;
         SellCooldown.Value = 0f;
@@ -124,9 +139,7 @@ public sealed class ModelCashbox : ProgressionBuilding
     // A customer not (yet) in the queue is given the place it would take on joining.
     private float Parameter(ICashboxCustomer customer)
     {
-        var index = _customerQueue.IndexOf(customer);
-        if (index < 0)
-            index = _customerQueue.Count;
+        var index = _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
         var length = Path.Length;
         return length > 0f ? index / length : 0f;
     }

@@ -90,6 +90,24 @@ public sealed class ModelCashboxTests
     }
 
     [Fact]
+    public void Places_follow_the_queue_through_services_and_a_customer_queued_twice_moves_up_to_its_later_place()
+    {
+        using var host = new TestHost();
+        var cashbox = Counter(cashierLevel: 1);
+        ICashboxCustomer twice = new Shopper(), first = new Shopper(), second = new Shopper(), third = new Shopper(), stranger = new Shopper();
+        foreach (var customer in new[] { twice, first, second, third, twice })
+            cashbox.Enqueue(customer);
+
+        var before = new[] { twice, first, third, stranger }.Select(cashbox.GetQueuePoint).ToArray();
+        Assert.True(cashbox.Dequeue(twice));
+        Assert.True(cashbox.Dequeue(first));
+        var after = new[] { second, third, twice, stranger }.Select(cashbox.GetQueuePoint).ToArray();
+
+        AssertNear([_at, _at + Vector3.UnitZ, _at + 3 * Vector3.UnitZ, _at + 5 * Vector3.UnitZ], before);
+        AssertNear([_at, _at + Vector3.UnitZ, _at + 2 * Vector3.UnitZ, _at + 3 * Vector3.UnitZ], after);
+    }
+
+    [Fact]
     public void A_hired_cashier_serves_one_customer_per_cooldown_in_queue_order_and_each_pays_onto_the_pile()
     {
         using var host = new TestHost();

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using ZellShop.Platform.Scenes;
+using ZellShop.Platform.Testing;
+
+namespace ZellShop.Bench;
+
+/// <summary>
+/// One whole frame of the shipped first level with its store full (ten customers spread over their
+/// visit, three workers, the avatar walking), headless, against a frame of an empty level.
+/// </summary>
+[MemoryDiagnoser]
+public class StoreFrameBenchmarks
+{
+    private TestHost _empty = null!;
+    private StoreLevel _store = null!;
+
+    [GlobalSetup(Target = nameof(EmptyLevelFrame))]
+    public void SetupEmpty()
+    {
+        _empty = new TestHost();
+        _empty.SetBuildList(new CodeScene("empty", _ => { }));
+        _empty.World.Scenes.LoadNow(0);
+        _empty.Frames(10);
+    }
+
+    [GlobalSetup(Target = nameof(FullStoreFrame))]
+    public void SetupStore()
+    {
+        _store = StoreLevel.Boot(stores: 1, warmUpSeconds: StoreLevel.WarmUpSeconds);
+        Console.WriteLine($"// after warm-up: {_store.Census()}");
+    }
+
+    [GlobalCleanup(Target = nameof(EmptyLevelFrame))]
+    public void CleanupEmpty() => _empty.Dispose();
+
+    [GlobalCleanup(Target = nameof(FullStoreFrame))]
+    public void CleanupStore()
+    {
+        Console.WriteLine($"// at the end: {_store.Census()}");
+        _store.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyLevelFrame() => _empty.Step();
+
+    [Benchmark]
+    public void FullStoreFrame() => _store.Frame();
+}
