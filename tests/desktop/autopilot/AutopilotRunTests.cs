@@ -62,7 +62,7 @@ public sealed partial class AutopilotRunTests : IDisposable
 
         var text = File.ReadAllText(report);
         var minutes = MinuteRow().Matches(text).ToList();
-        // The first level's pads sell fifteen steps: capacity 4, speed 3, orchard 3, workers 2,
+        // The first level's pads sell sixteen steps: capacity 4, speed 3, orchard 3, workers 3,
         // the juice showcase, the cashier and the delivery car.
         Assert.True(UpgradeRow().Count(text) >= 8, text);
         Assert.True(minutes[^1..].Sum(static m => Number(m, "customers")) > 0, text);
