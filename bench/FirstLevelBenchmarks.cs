@@ -7,7 +7,6 @@ using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellCommons.Runtime.Stacking;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Content;
-using ZellShop.Platform.Input;
 using ZellShop.Platform.Navigation;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
@@ -22,13 +21,10 @@ namespace ZellShop.Bench;
 [MemoryDiagnoser]
 public class FirstLevelBenchmarks
 {
-    private const int TurnFrames = 90;
-
+    private readonly ToAndFro _walk = new();
     private TestHost _level = null!;
     private TestHost _empty = null!;
     private NavObstacle _building = null!;
-    private int _frame;
-    private Key _walking = Key.D;
 
     [GlobalSetup]
     public void Setup()
@@ -52,9 +48,9 @@ public class FirstLevelBenchmarks
         for (var i = 0; i < 4; i++)
             avatar.Stack!.Append(apples.Spawn());
         avatar.Node.Position = new Vector3(-2f, 0f, 0f);
-        _level.HoldKey(_walking);
-        for (var i = 0; i < 4 * TurnFrames; i++)
-            LevelFrame();
+        _walk.Start(_level);
+        for (var i = 0; i < 4 * ToAndFro.TurnFrames; i++)
+            _walk.Step(_level);
 
         var building = new SceneObject("Kiosk");
         building.SetActive(false);
@@ -84,7 +80,7 @@ public class FirstLevelBenchmarks
     public void FirstLevelFrame()
     {
         _level.World.MakeCurrent();
-        LevelFrame();
+        _walk.Step(_level);
     }
 
     [Benchmark]
@@ -104,18 +100,6 @@ public class FirstLevelBenchmarks
         surface.UpdateChanged();
         _building.Enabled = false;
         surface.UpdateChanged();
-    }
-
-    private void LevelFrame()
-    {
-        if (++_frame % TurnFrames == 0)
-        {
-            _level.ReleaseKey(_walking);
-            _walking = _walking == Key.D ? Key.A : Key.D;
-            _level.HoldKey(_walking);
-        }
-
-        _level.Step();
     }
 
     private static string ContentFolder([CallerFilePath] string source = "") =>

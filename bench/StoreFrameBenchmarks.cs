@@ -24,21 +24,13 @@ public class StoreFrameBenchmarks
     }
 
     [GlobalSetup(Target = nameof(FullStoreFrame))]
-    public void SetupStore()
-    {
-        _store = StoreLevel.Boot(stores: 1, warmUpSeconds: StoreLevel.WarmUpSeconds);
-        Console.WriteLine($"// after warm-up: {_store.Census()}");
-    }
+    public void SetupStore() => _store = StoreLevel.Boot(stores: 1, StoreLevel.WarmUpSeconds);
 
     [GlobalCleanup(Target = nameof(EmptyLevelFrame))]
     public void CleanupEmpty() => _empty.Dispose();
 
     [GlobalCleanup(Target = nameof(FullStoreFrame))]
-    public void CleanupStore()
-    {
-        Console.WriteLine($"// at the end: {_store.Census()}");
-        _store.Dispose();
-    }
+    public void CleanupStore() => _store.Dispose();
 
     [Benchmark(Baseline = true)]
     public void EmptyLevelFrame() => _empty.Step();

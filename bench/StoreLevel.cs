@@ -16,7 +16,6 @@ using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellShop.Platform.SceneGraph;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Content;
-using ZellShop.Platform.Input;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Testing;
 
@@ -39,7 +38,6 @@ internal sealed class StoreLevel : IDisposable
     /// <summary>Game time for the customers to come in and spread over their visit.</summary>
     public const float WarmUpSeconds = 120f;
 
-    private const int TurnFrames = 90;
     private const int Columns = 5;
     private const float StoreWidth = 16f;
     private const float StoreDepth = 22f;
@@ -53,8 +51,7 @@ internal sealed class StoreLevel : IDisposable
         ["Orchard", "Juicer", "Recycler", "ShowcaseApples", "ShowcaseJuice", "SpawnWest", "SpawnEast", "Workers"];
 
     private readonly string? _scratch;
-    private int _frame;
-    private Key _walking = Key.D;
+    private readonly ToAndFro _walk = new();
 
     private StoreLevel(int stores, string? scratch)
     {
@@ -74,7 +71,8 @@ internal sealed class StoreLevel : IDisposable
 
     /// <summary>
     /// Boots the level with <paramref name="stores"/> stores (1, or a multiple of five) and runs it for
-    /// <paramref name="warmUpSeconds"/> of game time with the customers coming in.
+    /// <paramref name="warmUpSeconds"/> of game time with the customers coming in; the benchmark's log
+    /// is told who is about then, and again on <see cref="Dispose"/>.
     /// </summary>
     public static StoreLevel Boot(int stores, float warmUpSeconds)
     {
@@ -88,19 +86,9 @@ internal sealed class StoreLevel : IDisposable
     }
 
     /// <summary>One frame; the avatar turns round every one and a half seconds.</summary>
-    public void Frame()
-    {
-        if (++_frame % TurnFrames == 0)
-        {
-            Host.ReleaseKey(_walking);
-            _walking = _walking == Key.D ? Key.A : Key.D;
-            Host.HoldKey(_walking);
-        }
+    public void Frame() => _walk.Step(Host);
 
-        Host.Step();
-    }
-
-    /// <summary>Who is about and what they are doing, for the benchmark's log.</summary>
+    /// <summary>Who is about and what they are doing.</summary>
     public string Census()
     {
         var states = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -129,6 +117,7 @@ internal sealed class StoreLevel : IDisposable
 
     public void Dispose()
     {
+        Console.WriteLine($"// at the end: {Census()}");
         Host.Dispose();
         if (_scratch is not null)
             Directory.Delete(_scratch, recursive: true);
@@ -171,10 +160,11 @@ internal sealed class StoreLevel : IDisposable
         }
 
         ((ModelPlayer)Locator.Resolve<IPlayer>()!).Node.Position = new Vector3(-2f, 0f, 0f);
-        Host.HoldKey(_walking);
+        _walk.Start(Host);
         var frames = (int)(warmUpSeconds / TestHost.Frame);
         for (var i = 0; i < frames; i++)
             Frame();
+        Console.WriteLine($"// after {warmUpSeconds} s: {Census()}");
     }
 
     private static string WriteContent(string shipped, int stores)

@@ -14,27 +14,17 @@ public class StoreScalingBenchmarks
     private StoreLevel _level = null!;
 
     [GlobalSetup(Target = nameof(OneStoreFrame))]
-    public void SetupOne() => Boot(1);
+    public void SetupOne() => _level = StoreLevel.Boot(stores: 1, StoreLevel.WarmUpSeconds);
 
     [GlobalSetup(Target = nameof(TenStoresFrame))]
-    public void SetupTen() => Boot(10);
+    public void SetupTen() => _level = StoreLevel.Boot(stores: 10, StoreLevel.WarmUpSeconds);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Console.WriteLine($"// at the end: {_level.Census()}");
-        _level.Dispose();
-    }
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark(Baseline = true)]
     public void OneStoreFrame() => _level.Frame();
 
     [Benchmark]
     public void TenStoresFrame() => _level.Frame();
-
-    private void Boot(int stores)
-    {
-        _level = StoreLevel.Boot(stores, StoreLevel.WarmUpSeconds);
-        Console.WriteLine($"// after warm-up: {_level.Census()}");
-    }
 }
