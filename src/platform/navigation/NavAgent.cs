@@ -25,6 +25,8 @@ public sealed class NavAgent : Component
     public float radius = 0.3f;
 
     private const float CornerReached = 0.01f;
+    // A step shorter than this while the path goes on counts as getting nowhere.
+    private const float StuckStep = 1e-3f;
     // Pushing apart outweighs the pull of a shared destination, so agents do not stand inside each other.
     private const float SeparationStrength = 2f;
 
@@ -183,9 +185,16 @@ public sealed class NavAgent : Component
 
         var moved = surface.Slide(position, step);
         Node.Position = moved;
-        _velocity = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z) / deltaTime;
-        if (HasPath)
-            Follow(surface, moved);
+        var shift = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z);
+        _velocity = shift / deltaTime;
+        if (!HasPath)
+            return;
+        Follow(surface, moved);
+
+        // Pushed off its path, an agent can end up pressing against a wall that hides its corner,
+        // where sliding gets it nowhere: it plans again from where it stands.
+        if (left > 0f && shift.LengthSquared() < StuckStep * StuckStep && !surface.LineClear(moved, _path.Corners[_corner]))
+            PathPending = true;
     }
 
     private void Plan(NavSurface surface, Vector3 position)

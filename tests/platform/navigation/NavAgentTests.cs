@@ -219,6 +219,28 @@ public sealed class NavAgentTests
         }
     }
 
+    // Pushed off its path into a pocket, an agent heading straight for its next corner slides into
+    // the pocket's inner corner; it must find its way out instead of pressing there for ever.
+    [Fact]
+    public void An_agent_pushed_into_a_pocket_behind_a_wall_from_its_next_corner_plans_again_and_arrives()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(2f, 5f, 8f, 6f);
+        Obstacle(4f, 3.5f, 4.2f, 5f);
+        Obstacle(5.8f, 3.5f, 6f, 5f);
+        var agent = Agent(new Vector3(1f, 0f, 2f));
+        var goal = new Vector3(5f, 0f, 8f);
+        agent.SetDestination(goal);
+        host.Step();
+        Assert.True(agent.Path.Corners[1].Z > 6f, $"the path does not turn round the wall's end first: {agent.Path.Corners[1]}");
+
+        agent.Node.Position = new Vector3(5f, 0f, 4.2f);
+        host.RunFor(15f);
+
+        Assert.True(Flat(agent.Node.Position, goal) < 0.05f, $"stuck at {agent.Node.Position}");
+    }
+
     // Agents keeping apart look only at those near them: a pair overlapping anywhere on the floor,
     // on either side of the origin and at any offset from the others, must still be pushed apart.
     [Theory]
