@@ -1,26 +1,15 @@
 using ZellCore.Runtime.DependencyManagement;
-using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.Maths;
+using ZellCore.Runtime.MVVM.SignalEmitters.CanvasImage;
 using ZellShop.Platform.UI;
 
 namespace ZellCommons.Runtime.Ads.Rewarded;
 
-/// <summary>A button whose model method runs only once the rewarded ad grants its reward.</summary>
-public sealed class VMRewardedClick : ASignalEmitter<SignalClick>, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <summary>A button, greyed while pressed, whose model method runs only once the rewarded ad grants its reward.</summary>
+public sealed class VMRewardedClick : VMImageClick
 {
-    private static readonly Color _pressTint = new(0.5f, 0.5f, 0.5f, 1f);
-
-    private CanvasRenderer? _renderer;
     private Action? _grant;
 
-    private CanvasRenderer Renderer => _renderer ??= GetComponent<CanvasRenderer>()
-        ?? throw new InvalidOperationException($"rewarded button '{Name}' has no canvas renderer");
-
-    public void OnPointerDown(PointerEventData eventData) => Renderer.Color = _pressTint;
-
-    public void OnPointerUp(PointerEventData eventData) => Renderer.Color = Color.White;
-
-    public void OnPointerClick(PointerEventData eventData)
+    public override void OnPointerClick(PointerEventData eventData)
     {
         var rewarded = Locator.Resolve<IRewarded>() ?? throw new InvalidOperationException("no rewarded ad service is registered");
         rewarded.Show(_grant ??= () => Emit(default));

@@ -4,7 +4,7 @@ using ZellShop.Platform.UI;
 namespace ZellCore.Runtime.MVVM.SignalEmitters.CanvasImage;
 
 /// <summary>A button: greyed while pressed, it sends a click to the bound model method.</summary>
-public sealed class VMImageClick : ASignalEmitter<SignalClick>, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class VMImageClick : ASignalEmitter<SignalClick>, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private static readonly Color _pressTint = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -17,5 +17,5 @@ public sealed class VMImageClick : ASignalEmitter<SignalClick>, IPointerDownHand
 
     public void OnPointerUp(PointerEventData eventData) => Renderer.Color = Color.White;
 
-    public void OnPointerClick(PointerEventData eventData) => Emit(default);
+    public virtual void OnPointerClick(PointerEventData eventData) => Emit(default);
 }
