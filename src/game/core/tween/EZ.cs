@@ -10,7 +10,10 @@ namespace ZellCore.Runtime.EZTween;
 /// call returns this queue and starts it: a step added to an idle queue starts its clock at once and
 /// gets its first call at the end of the frame. A running queue stays alive without an owner and is
 /// let go once it is idle. Actions that touch an object must be stopped with <see cref="Clear"/> when
-/// that object goes; an action that throws ends its queue with a warning.
+/// that object goes; an action that throws ends its queue with a warning. A fire-and-forget animation
+/// that runs often takes its queue from <see cref="SpawnPooled"/> and passes its values as a state
+/// (<see cref="Tween{TState}(float, TState, Action{EZData, TState})"/>) to a static action, and so
+/// allocates nothing.
 /// </summary>
 public sealed class EZ
 {
@@ -20,8 +23,22 @@ public sealed class EZ
 
     // The running queues of the process, as the tween API is static; ticked by the running world.
     private static readonly List<EZ> _running = new(64);
+
+    // Idle queues of SpawnPooled, waiting to be handed out again.
+    private static readonly Stack<EZ> _spare = new();
     private static readonly Action<EZData> _setLooped = static data => data.Queue._isLooped = true;
     private static readonly Action _tickAll = TickAll;
+    private static readonly Action<EZData, Func<bool>> _wait = static (data, func) =>
+    {
+        // Linear reaches 1 only when the queue is forwarded: then the wait is over by definition,
+        // and the step is already off the queue.
+        if (data.Linear >= 1f || !func())
+            return;
+        var queue = data.Queue;
+        queue._stepOrigin = Time.RealTimeSinceStartup;
+        queue.GoNext();
+    };
+
     private static bool _ticking;
     private static int _pass;
 
@@ -29,6 +46,9 @@ public sealed class EZ
     private float _stepOrigin;
     private bool _isLooped;
     private bool _run;
+
+    // Handed out by SpawnPooled: goes back to the spare queues once idle.
+    private bool _pooled;
 
     // Kept apart from _run: a queue cleared and refilled within one frame is still in the list and
     // must not enter it twice.
@@ -54,6 +74,17 @@ public sealed class EZ
 
     public static EZ Spawn() => new();
 
+    /// <summary>
+    /// An empty queue for a fire-and-forget animation: once idle it goes back to be handed out again,
+    /// so nobody may keep it, nor clear it later.
+    /// </summary>
+    public static EZ SpawnPooled()
+    {
+        if (_spare.TryPop(out var queue))
+            return queue;
+        return new EZ { _pooled = true };
+    }
+
     /// <summary>A step of <paramref name="duration"/> real seconds; <paramref name="action"/> gets one call per tick and a last one with Linear 1.</summary>
     public EZ Tween(float duration, Action<EZData>? action)
     {
@@ -66,8 +97,26 @@ public sealed class EZ
 
     public EZ Tween(Action<EZData>? action) => Tween(DefaultTweenSeconds, action);
 
+    /// <summary>
+    /// A step of <paramref name="duration"/> real seconds whose <paramref name="action"/> is called as
+    /// in <see cref="Tween(float, Action{EZData})"/> with <paramref name="state"/>: with a static action,
+    /// no closure is made.
+    /// </summary>
+    public EZ Tween<TState>(float duration, TState state, Action<EZData, TState> action)
+    {
+        if (!(duration >= 0f))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "a step lasts zero or more seconds");
+        ArgumentNullException.ThrowIfNull(action);
+        _queue.Enqueue(EZStateStep<TState>.Get(duration, state, action));
+        Run();
+        return this;
+    }
+
     /// <summary>Runs <paramref name="action"/> once, with Linear 1 and Time 0.</summary>
     public EZ Call(Action<EZData>? action) => Tween(0f, action);
+
+    /// <summary>Runs <paramref name="action"/> once with <paramref name="state"/>, with Linear 1 and Time 0.</summary>
+    public EZ Call<TState>(TState state, Action<EZData, TState> action) => Tween(0f, state, action);
 
     public EZ Delay(float duration) => Tween(duration, null);
 
@@ -80,16 +129,7 @@ public sealed class EZ
     public EZ Wait(Func<bool> func)
     {
         ArgumentNullException.ThrowIfNull(func);
-        return Tween(float.MaxValue, data =>
-        {
-            // Linear reaches 1 only when the queue is forwarded: then the wait is over by definition,
-            // and the step is already off the queue.
-            if (data.Linear >= 1f || !func())
-                return;
-            var queue = data.Queue;
-            queue._stepOrigin = Time.RealTimeSinceStartup;
-            queue.GoNext();
-        });
+        return Tween(float.MaxValue, func, _wait);
     }
 
     /// <summary>From the moment this step has run, every finished step (this one included) goes back to the end of the queue.</summary>
@@ -116,7 +156,7 @@ public sealed class EZ
         var clears = _clears;
         while (_queue.TryDequeue(out var step))
         {
-            step.Action?.Invoke(new EZData(this, 1f, step.Duration));
+            step.Invoke(new EZData(this, 1f, step.Duration));
             if (_clears != clears)
                 break;
         }
@@ -139,11 +179,11 @@ public sealed class EZ
                 elapsed = 0f;
             if (elapsed < step.Duration)
             {
-                step.Action?.Invoke(new EZData(this, elapsed / step.Duration, elapsed));
+                step.Invoke(new EZData(this, elapsed / step.Duration, elapsed));
                 return;
             }
 
-            step.Action?.Invoke(new EZData(this, 1f, step.Duration));
+            step.Invoke(new EZData(this, 1f, step.Duration));
             if (_clears != clears)
                 return;
 
@@ -219,9 +259,14 @@ public sealed class EZ
         {
             var queue = _running[i];
             if (queue._run)
+            {
                 _running[kept++] = queue;
-            else
-                queue._listed = false;
+                continue;
+            }
+
+            queue._listed = false;
+            if (queue._pooled)
+                _spare.Push(queue);
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
@@ -236,5 +281,6 @@ public sealed class EZ
         }
 
         _running.Clear();
+        _spare.Clear();
     }
 }

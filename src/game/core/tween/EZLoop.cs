@@ -34,7 +34,7 @@ public class EZLoop : Component
         if (!(duration > 0f))
             throw new InvalidOperationException($"EZLoop on '{Name}': duration must be greater than 0, is {duration}");
         _loop ??= Loop;
-        _ez = EZ.Spawn().Loop().Tween(duration, _loop);
+        (_ez ??= EZ.Spawn()).Loop().Tween(duration, _loop);
     }
 
     protected override void OnDisable() => _ez?.Clear();

@@ -20,12 +20,10 @@ public static class EZStepPool
         return step;
     }
 
+    /// <summary>Puts <paramref name="step"/> back into its pool; a spare step keeps nothing its action captured alive.</summary>
     public static void Remove(EZStep step)
     {
         ArgumentNullException.ThrowIfNull(step);
-
-        // A spare step must not keep whatever its action captured alive.
-        step.Action = null;
-        StepPool.Enqueue(step);
+        step.Recycle();
     }
 }

@@ -44,11 +44,11 @@ public sealed class LootableDefinition : GuidAsset
         var node = item.Transform;
         node.Position = posFrom;
         node.LocalScale = Vector3.Zero;
-        EZ.Spawn().Tween(FlightSeconds, data =>
+        EZ.SpawnPooled().Tween(FlightSeconds, (node, from: posFrom, to: posTo), static (data, hop) =>
         {
-            node.LocalPosition = Helper.LerpParabolic(posFrom, posTo, data.Linear, 2f);
-            node.LocalScale = Vector3.One * data.BackOut;
-        }).Call(_ => Filter.Add(item));
+            hop.node.LocalPosition = Helper.LerpParabolic(hop.from, hop.to, data.Linear, 2f);
+            hop.node.LocalScale = Vector3.One * data.BackOut;
+        }).Call(item, static (_, landed) => Filter.Add(landed));
     }
 
     /// <summary>Flies a coin into <paramref name="target"/>, shrinking, and returns it to the pool; it is out of play at once.</summary>
@@ -56,15 +56,14 @@ public sealed class LootableDefinition : GuidAsset
     {
         Filter.Remove(lootable);
         var node = lootable.Transform;
-        var from = node.Position;
-        EZ.Spawn().Tween(FlightSeconds, data =>
+        EZ.SpawnPooled().Tween(FlightSeconds, (node, from: node.Position, target), static (data, flight) =>
         {
-            node.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, MathUtil.Clamp01(data.Linear));
-            node.Position = Helper.LerpParabolic(from, target.Position + Vector3.UnitY, data.Linear, 1f);
-        }).Call(_ =>
+            flight.node.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, MathUtil.Clamp01(data.Linear));
+            flight.node.Position = Helper.LerpParabolic(flight.from, flight.target.Position + Vector3.UnitY, data.Linear, 1f);
+        }).Call((currency: this, lootable, vibrate), static (_, end) =>
         {
-            Template.RemovePoolable(lootable);
-            if (vibrate)
+            end.currency.Template.RemovePoolable(end.lootable);
+            if (end.vibrate)
                 Locator.Resolve<ServiceVibration>()?.Medium();
         });
     }
@@ -101,16 +100,19 @@ public sealed class LootableDefinition : GuidAsset
         var destRot = random.Rotation;
         node.SetPositionAndRotation(srcPos, srcRot);
         node.LocalScale = Vector3.Zero;
-        EZ.Spawn().Tween(FlightSeconds, data =>
+        EZ.SpawnPooled().Tween(FlightSeconds, new ShowFlight(node, srcPos, srcRot, middlePos, middleRot), static (data, rise) =>
         {
-            node.Rotation = Rotations.SlerpUnclamped(srcRot, middleRot, data.QuadOut);
-            node.Position = Helper.LerpParabolic(srcPos, middlePos, data.QuadOut, 1f);
-            node.LocalScale = Vector3.Lerp(Vector3.Zero, Vector3.One, MathUtil.Clamp01(data.Linear));
-        }).Tween(FlightSeconds, data =>
+            rise.Node.Rotation = Rotations.SlerpUnclamped(rise.FromRotation, rise.ToRotation, data.QuadOut);
+            rise.Node.Position = Helper.LerpParabolic(rise.From, rise.To, data.QuadOut, 1f);
+            rise.Node.LocalScale = Vector3.Lerp(Vector3.Zero, Vector3.One, MathUtil.Clamp01(data.Linear));
+        }).Tween(FlightSeconds, new ShowFlight(node, middlePos, middleRot, destPos, destRot), static (data, fall) =>
         {
-            node.Position = Helper.LerpParabolic(middlePos, destPos, data.QuadOut, 1f);
-            node.Rotation = Rotations.SlerpUnclamped(middleRot, destRot, data.QuadOut);
-            node.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, MathUtil.Clamp01(data.Linear));
-        }).Call(_ => Template.RemovePoolable(item));
+            fall.Node.Position = Helper.LerpParabolic(fall.From, fall.To, data.QuadOut, 1f);
+            fall.Node.Rotation = Rotations.SlerpUnclamped(fall.FromRotation, fall.ToRotation, data.QuadOut);
+            fall.Node.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, MathUtil.Clamp01(data.Linear));
+        }).Call((currency: this, item), static (_, end) => end.currency.Template.RemovePoolable(end.item));
     }
+
+    // One leg of a coin flown for show: place and turn from and to.
+    private readonly record struct ShowFlight(SceneNode Node, Vector3 From, Quaternion FromRotation, Vector3 To, Quaternion ToRotation);
 }

@@ -56,11 +56,11 @@ public sealed class ModelLootableBatch : ModelBehaviour
     /// <summary>Credits the whole value in one signal and sends the coins to the looter, top first.</summary>
     public void Collect(LooterComponent looter)
     {
-        var flight = EZ.Spawn();
+        var flight = EZ.SpawnPooled();
         var target = looter.Node;
         var vibrate = looter.vibrateOnLoot;
         while (_stack.TryPop(out var item))
-            flight.Call(_ => item.Remove(target, vibrate)).Yield();
+            flight.Call((item, target, vibrate), static (_, coin) => coin.item.Remove(coin.target, coin.vibrate)).Yield();
         looter.Loot(Definition, Amount.Value);
         Amount.Value = 0;
     }
@@ -99,11 +99,11 @@ public sealed class ModelLootableBatch : ModelBehaviour
         var rotTo = Node.EulerAngles + new Vector3(0f, random.Range(-5, 5), 0f);
         node.LocalScale = Vector3.Zero;
         _stack.Push(coin);
-        EZ.Spawn().Tween(FlightSeconds, data =>
+        EZ.SpawnPooled().Tween(FlightSeconds, (node, posFrom, posTo, rotFrom, rotTo), static (data, coin) =>
         {
-            node.Position = Helper.LerpParabolic(posFrom, posTo, data.Linear, 1f);
-            node.EulerAngles = MathUtil.SlerpUnclamped(rotFrom, rotTo, data.Linear);
-            node.LocalScale = Vector3.Lerp(Vector3.Zero, Vector3.One, MathUtil.Clamp01(data.Linear));
+            coin.node.Position = Helper.LerpParabolic(coin.posFrom, coin.posTo, data.Linear, 1f);
+            coin.node.EulerAngles = MathUtil.SlerpUnclamped(coin.rotFrom, coin.rotTo, data.Linear);
+            coin.node.LocalScale = Vector3.Lerp(Vector3.Zero, Vector3.One, MathUtil.Clamp01(data.Linear));
         });
     }
 

@@ -124,18 +124,18 @@ public sealed class ModelStackComponent : ModelBehaviour
     {
         if (Count + _inFlight >= MaxItems)
             return;
-        var item = stackable.Transform;
-        var start = item.Position;
-        var startRotation = item.Rotation;
+        var start = stackable.Transform.Position;
+        var startRotation = stackable.Transform.Rotation;
         var weight = stackable.Weight;
         _pendingItems += weight;
         _inFlight++;
-        EZ.Spawn().Tween(FlightSeconds, data =>
+        EZ.SpawnPooled().Tween(FlightSeconds, (stack: this, stackable, start, startRotation), static (data, flight) =>
         {
-            item.Position = Helper.LerpParabolic(start, TopPoint(stackable.height), data.QuadOutIn, 2f);
-            item.Rotation = Rotations.Nlerp(startRotation, Anchor.Rotation, data.Linear);
+            var item = flight.stackable.Transform;
+            item.Position = Helper.LerpParabolic(flight.start, flight.stack.TopPoint(flight.stackable.height), data.QuadOutIn, 2f);
+            item.Rotation = Rotations.Nlerp(flight.startRotation, flight.stack.Anchor.Rotation, data.Linear);
             item.LocalScale = Vector3.One * data.BackOut;
-        }).Call(_ => Land(stackable, weight));
+        }).Call((stack: this, stackable, weight), static (_, landing) => landing.stack.Land(landing.stackable, landing.weight));
     }
 
     /// <summary>The point <paramref name="resHeight"/> above the top of the landed items.</summary>

@@ -43,26 +43,25 @@ public sealed class ModelStackable : ModelBehaviour
     public void Init(Vector3 posSrc, Vector3 posDest)
     {
         Transform.Position = posSrc;
-        EZ.Spawn().Tween(AppearSeconds, data =>
+        EZ.SpawnPooled().Tween(AppearSeconds, (node: Transform, from: posSrc, to: posDest), static (data, hop) =>
         {
-            Transform.LocalPosition = Helper.LerpParabolic(posSrc, posDest, data.Linear, 2f);
-            Transform.LocalScale = Vector3.One * data.BackOut;
+            hop.node.LocalPosition = Helper.LerpParabolic(hop.from, hop.to, data.Linear, 2f);
+            hop.node.LocalScale = Vector3.One * data.BackOut;
         });
     }
 
     /// <summary>Flies to <paramref name="posTo"/>, shrinking, and goes back to the pool.</summary>
     public void TweenRemove(Vector3 posTo, bool vibrate)
     {
-        var start = Transform.LocalPosition;
-        EZ.Spawn().Tween(RemoveSeconds, data =>
+        EZ.SpawnPooled().Tween(RemoveSeconds, (node: Transform, from: Transform.LocalPosition, to: posTo), static (data, flight) =>
         {
-            Transform.LocalPosition = Helper.LerpParabolic(start, posTo, data.QuadIn, 1f);
-            Transform.LocalScale = Vector3.One * (1f - 0.5f * data.BackIn);
-        }).Call(_ =>
+            flight.node.LocalPosition = Helper.LerpParabolic(flight.from, flight.to, data.QuadIn, 1f);
+            flight.node.LocalScale = Vector3.One * (1f - 0.5f * data.BackIn);
+        }).Call((item: this, vibrate), static (_, end) =>
         {
-            if (vibrate)
+            if (end.vibrate)
                 Locator.Resolve<ServiceVibration>()?.Light();
-            Remove();
+            end.item.Remove();
         });
     }
 

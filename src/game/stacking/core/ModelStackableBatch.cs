@@ -89,16 +89,14 @@ public sealed class ModelStackableBatch : ModelBehaviour
         var targetAngles = anchorNode.EulerAngles + new Vector3(0f, Randomness.Range(-5, 5), 0f);
         Content.Push(stackable);
         Amount.Value = Count;
-        EZ.Spawn().Tween(PushSeconds, data =>
+        var flight = EZ.SpawnPooled().Tween(PushSeconds, (item, start, target, startAngles, targetAngles), static (data, push) =>
         {
             var e = data.QuadIn;
-            item.Position = Helper.LerpParabolic(start, target, e, 1f);
-            item.EulerAngles = Vector3.Lerp(startAngles, targetAngles, MathUtil.Clamp01(e));
-        }).Call(_ =>
-        {
-            if (vibrate)
-                Locator.Resolve<ServiceVibration>()?.Light();
+            push.item.Position = Helper.LerpParabolic(push.start, push.target, e, 1f);
+            push.item.EulerAngles = Vector3.Lerp(push.startAngles, push.targetAngles, MathUtil.Clamp01(e));
         });
+        if (vibrate)
+            flight.Call(static _ => Locator.Resolve<ServiceVibration>()?.Light());
     }
 
     /// <summary>A new item of the batch's kind, placed at <paramref name="spawnPoint"/> and pushed in.</summary>
