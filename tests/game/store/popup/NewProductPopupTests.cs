@@ -76,6 +76,26 @@ public sealed class NewProductPopupTests
     }
 
     [Fact]
+    public void Two_products_announced_at_once_show_one_after_the_other()
+    {
+        using var host = new TestHost();
+        var popup = Popup();
+        var cider = new UnlockedProductInfo { label = "Cider!" };
+        Converter(Juicer(1));
+        host.Step();
+        popup.Show(cider);
+
+        var first = popup.Label.Value;
+        popup.OnClose(new SignalClick());
+        var second = (popup.Visible.Value, popup.Label.Value);
+        popup.OnClose(new SignalClick());
+
+        Assert.Equal("Fresh juice!", first);
+        Assert.Equal((true, "Cider!"), second);
+        Assert.False(popup.Visible.Value);
+    }
+
+    [Fact]
     public void Without_a_popup_on_screen_the_announcement_is_kept_for_a_later_run()
     {
         using var host = new TestHost();
