@@ -6,8 +6,9 @@ namespace ZellShop.Desktop.Autopilot;
 /// <summary>
 /// The autopilot's finger on the floating joystick: it presses the screen's middle, then holds the
 /// pointer a fixed distance away in the wanted direction, so the game's touch panel turns the drag
-/// into steering exactly as it does a player's. It writes only the device state, before a frame,
-/// and all of the pointer while it presses, since a window writes the real mouse there each frame.
+/// into steering exactly as it does a player's; or it taps a button, letting go of the joystick
+/// first. It writes only the device state, before a frame, and all of the pointer while it presses,
+/// since a window writes the real mouse there each frame.
 /// </summary>
 internal sealed class JoystickHand
 {
@@ -15,6 +16,7 @@ internal sealed class JoystickHand
     private const float DragPixels = 60f;
 
     private Vector2? _drag;
+    private bool _tapping;
 
     /// <summary>
     /// Steers towards <paramref name="direction"/> (screen axes: x right, y up; any length above
@@ -37,5 +39,26 @@ internal sealed class JoystickHand
         _drag = _drag is null ? Vector2.Zero : Vector2.Normalize(wanted) * DragPixels;
         device.PointerPosition = anchor + _drag.Value;
         device.PointerButtons |= PointerButtons.Left;
+    }
+
+    /// <summary>
+    /// One frame of a tap on <paramref name="at"/> (screen pixels, origin bottom left): lets go of the
+    /// joystick, presses, then lifts; true on the frame it lifts, when the tap is a click.
+    /// </summary>
+    public bool Tap(DeviceState device, Vector2 screenSize, Vector2 at)
+    {
+        if (_drag is not null)
+        {
+            Steer(device, screenSize, null);
+            return false;
+        }
+
+        device.PointerPosition = at;
+        _tapping = !_tapping;
+        if (_tapping)
+            device.PointerButtons |= PointerButtons.Left;
+        else
+            device.PointerButtons &= ~PointerButtons.Left;
+        return !_tapping;
     }
 }

@@ -71,7 +71,11 @@ internal sealed class Pilot
             _fsm.State.Think();
         }
 
-        _hand.Steer(_world.Input.Device, new Vector2(_world.Screen.Width, _world.Screen.Height), ScreenDirection());
+        var screen = new Vector2(_world.Screen.Width, _world.Screen.Height);
+        if (IsPlaying && Sight.CardClose() is { } close)
+            _hand.Tap(_world.Input.Device, screen, close);
+        else
+            _hand.Steer(_world.Input.Device, screen, ScreenDirection());
     }
 
     /// <summary>Notes what the frame just stepped changed.</summary>

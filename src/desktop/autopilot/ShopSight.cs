@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModuleCustomers.Cashbox;
 using Player;
+using PopupNewProduct;
 using Showcase;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Looting.Inventory;
@@ -13,6 +14,8 @@ using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Physics;
+using ZellShop.Platform.SceneGraph;
+using ZellShop.Platform.UI;
 
 namespace ZellShop.Desktop.Autopilot;
 
@@ -30,6 +33,7 @@ internal sealed class ShopSight(ShunList shunned)
     private readonly List<(ModelStackableConverter Converter, Collider Area)> _workAreas = [];
     private readonly List<ModelUpgradeTrigger> _pads = [];
     private readonly List<LootTarget> _loot = [];
+    private readonly List<IPointerClickHandler> _buttons = [];
 
     public ModelPlayer? Player { get; private set; }
 
@@ -275,6 +279,25 @@ internal sealed class ShopSight(ShunList shunned)
         foreach (var entry in next.cost ?? [])
             sum += entry.amount;
         return sum;
+    }
+
+    /// <summary>The middle of the close button of the new-product card while the card shows, in screen pixels.</summary>
+    public Vector2? CardClose()
+    {
+        if (ModelPopupNewProduct.Container.Instance is not { Visible.Value: true } popup)
+            return null;
+        _buttons.Clear();
+        popup.SceneObject.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button is Component { IsActiveAndEnabled: true } component && component.GetComponent<RectNode>() is { } rect)
+            {
+                var r = rect.Rect;
+                return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Money lying in the level: the piles' value and the loose coins.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Player;
+using PopupNewProduct;
 using ZellCommons.Runtime.Ads.Rewarded;
 using ZellCommons.Runtime.Looting.Inventory;
 using ZellCommons.Runtime.Progression.UpgradeTrigger;
@@ -56,6 +57,21 @@ public sealed class PilotTests
 
         Assert.True(bought, "the capacity was not bought");
         Assert.False(offered);
+    }
+
+    [Fact]
+    public void It_closes_the_new_product_card_with_a_tap_and_plays_on()
+    {
+        // The juicer was built in an earlier run whose card never showed: it shows as the level starts.
+        using var level = new PilotedLevel(new Dictionary<string, int> { ["node_c7e0-juicer"] = 1 });
+        var popup = ModelPopupNewProduct.Container.Instance!;
+        Assert.True(popup.Visible.Value);
+
+        var closed = level.PlayUntil(() => !popup.Visible.Value, seconds: 2);
+        level.PlayUntil(() => level.Pilot.Log.Upgrades.Count > 0, seconds: 60);
+
+        Assert.True(closed, "the card is still up");
+        Assert.NotEmpty(level.Pilot.Log.Upgrades);
     }
 
     [Theory]

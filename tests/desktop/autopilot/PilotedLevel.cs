@@ -11,8 +11,11 @@ namespace ZellShop.Desktop.Tests.Autopilot;
 /// <summary>The shipped first level on a seeded test host, played by the autopilot frame by frame as the desktop's driver does.</summary>
 internal sealed class PilotedLevel : IDisposable
 {
-    public PilotedLevel()
+    /// <summary>Boots the level on <paramref name="saved"/> (a fresh game when null).</summary>
+    public PilotedLevel(IReadOnlyDictionary<string, int>? saved = null)
     {
+        foreach (var (key, value) in saved ?? new Dictionary<string, int>())
+            Preferences.SetInt(key, value);
         Host = new TestHost(Preferences);
         ContentTypes.Register(typeof(ServiceGameCore).Assembly);
         var library = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"));
