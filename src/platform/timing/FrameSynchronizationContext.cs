@@ -46,8 +46,10 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             }
             catch (Exception e)
             {
-                Log.Error($"asynchronous sequence ended by an error: {e}");
+                LogEnded(e);
             }
         }
     }
+
+    internal static void LogEnded(Exception error) => Log.Error($"asynchronous sequence ended by an error: {error}");
 }

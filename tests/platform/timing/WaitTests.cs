@@ -17,7 +17,7 @@ public sealed class WaitTests
         public string startIn = "update";
         public int startFrame = 1;
         public int repeat = 1;
-        public Func<Task> wait = Wait.NextFrame;
+        public Func<ValueTask> wait = Wait.NextFrame;
 
         protected override void Start() => Mark("start");
 
@@ -69,7 +69,7 @@ public sealed class WaitTests
         }
     }
 
-    private static Sequencer StartInFirstFrame(Func<Task> wait)
+    private static Sequencer StartInFirstFrame(Func<ValueTask> wait)
     {
         var sequencer = new SceneObject("s").AddComponent<Sequencer>();
         sequencer.startIn = "start";
