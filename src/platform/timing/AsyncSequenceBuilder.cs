@@ -6,9 +6,9 @@ namespace ZellShop.Platform.Timing;
 /// <summary>
 /// What the compiler calls for an <see cref="AsyncSequence"/> method. At its first await that does
 /// not complete at once, the state machine moves into a box from a pool of its type; the box goes back
-/// to the pool when the sequence has ended. Continuations run on the thread that completes the
-/// awaited thing (for the world's waits: the main thread, in the wait's phase), without flowing the
-/// execution context: the game keeps no async-local state.
+/// to the pool when the sequence has ended. Where the sequence goes on is the awaited thing's choice
+/// (a world's wait: on the main thread in its phase; a task: through the synchronization context of
+/// the await). The execution context does not flow: the game keeps no async-local state.
 /// </summary>
 [EditorBrowsable(EditorBrowsableState.Never)]
 public struct AsyncSequenceBuilder
