@@ -3,8 +3,9 @@ using ZellShop.Platform.Logging;
 namespace ZellShop.Platform.Timing;
 
 /// <summary>
-/// Resumes awaited sequences on the main thread at the frame's resume points. An exception that
-/// escapes a fire-and-forget sequence ends that sequence and is logged as an error.
+/// Resumes awaited sequences on the main thread at the frame's resume points: what awaited a task
+/// (the world's waits resume their awaiters themselves). An exception that escapes a fire-and-forget
+/// sequence ends that sequence and is logged as an error.
 /// </summary>
 public sealed class FrameSynchronizationContext : SynchronizationContext
 {
@@ -46,8 +47,10 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             }
             catch (Exception e)
             {
-                Log.Error($"asynchronous sequence ended by an error: {e}");
+                LogEnded(e);
             }
         }
     }
+
+    internal static void LogEnded(Exception error) => Log.Error($"asynchronous sequence ended by an error: {error}");
 }

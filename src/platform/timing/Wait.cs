@@ -4,17 +4,19 @@ namespace ZellShop.Platform.Timing;
 
 /// <summary>
 /// Awaitable waits of the running world. Timed and next-frame waits resume after the per-frame
-/// update; end-of-frame waits resume at the end of the frame. Always on the main thread.
+/// update; end-of-frame waits resume at the end of the frame. Always on the main thread, whatever
+/// context awaited them. Each wait is awaited once (its source is reused after that); once warm, a
+/// wait and its resume allocate nothing.
 /// </summary>
 public static class Wait
 {
     /// <summary>Milliseconds of game time, which the time scale slows or speeds.</summary>
-    public static Task Milliseconds(float ms) => World.Current.Waits.AfterGameTime(ms / 1000.0);
+    public static ValueTask Milliseconds(float ms) => World.Current.Waits.AfterGameTime(ms / 1000.0);
 
     /// <summary>Milliseconds of real time.</summary>
-    public static Task RealMilliseconds(float ms) => World.Current.Waits.AfterRealTime(ms / 1000.0);
+    public static ValueTask RealMilliseconds(float ms) => World.Current.Waits.AfterRealTime(ms / 1000.0);
 
-    public static Task NextFrame() => World.Current.Waits.NextFrame();
+    public static ValueTask NextFrame() => World.Current.Waits.NextFrame();
 
-    public static Task EndOfFrame() => World.Current.Waits.EndOfFrame();
+    public static ValueTask EndOfFrame() => World.Current.Waits.EndOfFrame();
 }

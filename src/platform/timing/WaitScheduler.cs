@@ -1,37 +1,32 @@
 namespace ZellShop.Platform.Timing;
 
-/// <summary>Holds the pending waits of one world and completes them at the frame's resume points.</summary>
+/// <summary>
+/// Holds the pending waits of one world and completes them at the frame's resume points. Its wait
+/// sources are pooled: a source goes back to the pool when its await has read the result, so a warm
+/// world's waits allocate nothing.
+/// </summary>
 public sealed class WaitScheduler
 {
     private readonly Clock _clock;
-    private readonly List<(double Due, TaskCompletionSource Source)> _gameTimers = [];
-    private readonly List<(double Due, TaskCompletionSource Source)> _realTimers = [];
-    private readonly List<TaskCompletionSource> _nextFrame = [];
-    private readonly List<TaskCompletionSource> _nextFrameReady = [];
-    private readonly List<TaskCompletionSource> _endOfFrame = [];
-    private readonly List<TaskCompletionSource> _due = [];
+    private readonly Stack<WaitSource> _pool = new();
+    private readonly List<(double Due, WaitSource Source)> _gameTimers = [];
+    private readonly List<(double Due, WaitSource Source)> _realTimers = [];
+    private readonly List<WaitSource> _nextFrame = [];
+    private readonly List<WaitSource> _nextFrameReady = [];
+    private readonly List<WaitSource> _endOfFrame = [];
+    private readonly List<WaitSource> _due = [];
 
     internal WaitScheduler(Clock clock) => _clock = clock;
 
     public int PendingCount => _gameTimers.Count + _realTimers.Count + _nextFrame.Count + _nextFrameReady.Count + _endOfFrame.Count;
 
-    internal Task AfterGameTime(double seconds) => Add(_gameTimers, _clock.GameTime + seconds);
+    internal ValueTask AfterGameTime(double seconds) => AddTimer(_gameTimers, _clock.GameTime + seconds);
 
-    internal Task AfterRealTime(double seconds) => Add(_realTimers, _clock.RealTime + seconds);
+    internal ValueTask AfterRealTime(double seconds) => AddTimer(_realTimers, _clock.RealTime + seconds);
 
-    internal Task NextFrame()
-    {
-        var source = new TaskCompletionSource();
-        _nextFrame.Add(source);
-        return source.Task;
-    }
+    internal ValueTask NextFrame() => Add(_nextFrame);
 
-    internal Task EndOfFrame()
-    {
-        var source = new TaskCompletionSource();
-        _endOfFrame.Add(source);
-        return source.Task;
-    }
+    internal ValueTask EndOfFrame() => Add(_endOfFrame);
 
     /// <summary>Next-frame waits made before this frame began are the ones this frame resumes.</summary>
     internal void BeginFrame()
@@ -56,14 +51,23 @@ public sealed class WaitScheduler
         CompleteDue();
     }
 
-    private static Task Add(List<(double Due, TaskCompletionSource Source)> timers, double due)
+    private WaitSource Rent() => _pool.TryPop(out var source) ? source : new WaitSource(_pool);
+
+    private ValueTask AddTimer(List<(double Due, WaitSource Source)> timers, double due)
     {
-        var source = new TaskCompletionSource();
+        var source = Rent();
         timers.Add((due, source));
         return source.Task;
     }
 
-    private void Collect(List<(double Due, TaskCompletionSource Source)> timers, double now)
+    private ValueTask Add(List<WaitSource> waits)
+    {
+        var source = Rent();
+        waits.Add(source);
+        return source.Task;
+    }
+
+    private void Collect(List<(double Due, WaitSource Source)> timers, double now)
     {
         // A small tolerance, so 50 ms waited over three 1/60 s frames is due on the third.
         const double epsilon = 1e-6;
@@ -77,10 +81,23 @@ public sealed class WaitScheduler
         }
     }
 
+    // Resumed sequences may wait again at once; their new waits join the lists for a later resume
+    // point, never this one, and may reuse a source completed just before.
     private void CompleteDue()
     {
         for (var i = 0; i < _due.Count; i++)
-            _due[i].TrySetResult();
+        {
+            // An awaiter's own continuation may throw; the sequences after it still resume.
+            try
+            {
+                _due[i].Complete();
+            }
+            catch (Exception e)
+            {
+                FrameSynchronizationContext.LogEnded(e);
+            }
+        }
+
         _due.Clear();
     }
 }

@@ -23,7 +23,7 @@ public static class PoolingExt
         var instance = TemplatePool<ParticleSystem>.Instance(effect).Spawn();
         instance.Node.Position = position;
         instance.Play();
-        ReturnLater(effect, instance);
+        _ = ReturnLater(effect, instance);
     }
 
     /// <summary>
@@ -38,16 +38,16 @@ public static class PoolingExt
         node.Rotation = rotation;
         node.LocalScale = scale;
         instance.Play();
-        await ReturnAfterDuration(effect, instance);
+        await Duration(effect);
+        effect.RemovePoolable(instance);
     }
 
-    // Fire and forget: an error here is logged by the world's synchronization context.
-    private static async void ReturnLater(ParticleSystem effect, ParticleSystem instance) =>
-        await ReturnAfterDuration(effect, instance);
-
-    private static async Task ReturnAfterDuration(ParticleSystem effect, ParticleSystem instance)
+    // Fire and forget, from a pooled box: effects are played often. An error here is logged.
+    private static async AsyncSequence ReturnLater(ParticleSystem effect, ParticleSystem instance)
     {
-        await Wait.Milliseconds(effect.duration * MillisecondsPerSecond);
-        TemplatePool<ParticleSystem>.Instance(effect).Remove(instance);
+        await Duration(effect);
+        effect.RemovePoolable(instance);
     }
+
+    private static ValueTask Duration(ParticleSystem effect) => Wait.Milliseconds(effect.duration * MillisecondsPerSecond);
 }

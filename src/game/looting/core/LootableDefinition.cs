@@ -72,9 +72,11 @@ public sealed class LootableDefinition : GuidAsset
     /// Shows money moving from <paramref name="src"/> to <paramref name="dest"/>: up to 50 coins,
     /// ever closer after one another. It changes no balance.
     /// </summary>
-    public async void Animate(int amount, SceneNode src, SceneNode dest)
+    public void Animate(int amount, SceneNode src, SceneNode dest) => _ = SendCoins(Math.Min(amount, MaxShownItems), src, dest);
+
+    // Fire and forget, from a pooled box: money is shown moving often. An error here ends the show and is logged.
+    private async AsyncSequence SendCoins(int count, SceneNode src, SceneNode dest)
     {
-        var count = Math.Min(amount, MaxShownItems);
         var delay = 100;
         for (var sent = 0; sent < count; sent++)
         {

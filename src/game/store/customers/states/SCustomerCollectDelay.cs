@@ -7,8 +7,10 @@ public sealed class SCustomerCollectDelay : SCustomerAbstract
 {
     private const float PauseMilliseconds = 1000f;
 
-    // Fire and forget: an error here is logged by the world's synchronization context.
-    public override async void Enter()
+    public override void Enter() => _ = Pause();
+
+    // Fire and forget, from a pooled box: customers pause often. An error here ends the pause and is logged.
+    private async AsyncSequence Pause()
     {
         await Wait.Milliseconds(PauseMilliseconds);
 
