@@ -69,6 +69,31 @@ public sealed class ModelStackableBatchTests
     }
 
     [Fact]
+    public void The_label_shows_the_count_of_the_capacity_and_follows_every_new_capacity()
+    {
+        using var host = new TestHost();
+        var batch = new SceneObject("tray").AddComponent<ModelStackableBatch>(); // no capacity set yet
+        batch.definition = Kind("box");
+        var spawn = new SceneObject("spawn").Node;
+        var labels = new List<string?>();
+        batch.Label.OnValue += labels.Add;
+
+        batch.Spawn(spawn);
+        batch.Spawn(spawn);
+        foreach (var capacity in new[] { 4, 3, 4 })
+        {
+            batch.Capacity = capacity;
+            batch.Amount.Touch();
+            batch.Pop();
+            batch.Spawn(spawn);
+        }
+
+        Assert.Equal(
+            ["0/2147483647", "1/2147483647", "2/2147483647", "2/4", "1/4", "2/4", "2/3", "1/3", "2/3", "2/4", "1/4", "2/4"],
+            labels);
+    }
+
+    [Fact]
     public void Carriers_take_from_and_give_to_a_batch_one_item_a_meeting_within_capacities()
     {
         using var host = new TestHost();

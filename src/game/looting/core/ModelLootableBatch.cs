@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
@@ -109,7 +108,7 @@ public sealed class ModelLootableBatch : ModelBehaviour
 
     private void OnAmount(int amount)
     {
-        Label.Value = amount.ToString(CultureInfo.InvariantCulture);
+        Label.Value = TextCache.Numbers[amount];
         Bounce.Invoke();
     }
 }

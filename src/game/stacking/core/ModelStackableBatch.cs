@@ -27,7 +27,23 @@ public sealed class ModelStackableBatch : ModelBehaviour
     public SceneNode? popPoint;
     public bool vibrateOnPush;
 
-    public int Capacity { get; set; } = int.MaxValue;
+    private readonly TextCache _labels;
+    private int _capacity = int.MaxValue;
+
+    public ModelStackableBatch() =>
+        _labels = new TextCache(count => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, Capacity));
+
+    public int Capacity
+    {
+        get => _capacity;
+        set
+        {
+            if (value == _capacity)
+                return;
+            _capacity = value;
+            _labels.Clear(); // its texts show the old capacity
+        }
+    }
 
     public Stack<ModelStackable> Content { get; } = new();
 
@@ -132,7 +148,7 @@ public sealed class ModelStackableBatch : ModelBehaviour
     {
         IsEmpty.Value = Count <= 0;
         IsFull.Value = Count == Capacity;
-        Label.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Count, Capacity);
+        Label.Value = _labels[Count];
         Bounce.Invoke();
     }
 }

@@ -38,7 +38,7 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
     public SceneNode SpawnPoint => _spawnPoint ?? throw NotSpawned();
 
     /// <summary>The kinds still to collect, in order.</summary>
-    public Queue<GoodsDefinition> Products { get; private set; } = new();
+    public Queue<GoodsDefinition> Products { get; } = new();
 
     /// <summary>The behaviour, made anew by every <see cref="Init"/>; null before the first.</summary>
     public Fsm<ModelCustomer, SCustomerAbstract>? Fsm { get; private set; }
@@ -61,7 +61,10 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
     /// <summary>The horizontal reach within which the customer counts as standing at a point.</summary>
     internal float ArrivalRadius => Agent.stoppingDistance + Agent.radius + ArrivalMargin;
 
-    /// <summary>Starts a new visit from <paramref name="spawnPoint"/> with <paramref name="products"/> to collect.</summary>
+    /// <summary>
+    /// Starts a new visit from <paramref name="spawnPoint"/> with <paramref name="products"/> to
+    /// collect, copied into the customer's own queue: the caller may reuse its queue at once.
+    /// </summary>
     public void Init(ModelCustomer template, CustomerSpawnPoint spawnPoint, Queue<GoodsDefinition> products)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -69,7 +72,9 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
         ArgumentNullException.ThrowIfNull(products);
         _template = template;
         _spawnPoint = spawnPoint.Node;
-        Products = products;
+        Products.Clear();
+        foreach (var kind in products)
+            Products.Enqueue(kind);
         _cart.Clear();
         CartAmount.Value = 0;
         InitializeAgent(_spawnPoint.Position, _spawnPoint.Rotation);

@@ -32,6 +32,7 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
 
     private readonly List<GoodsDefinition> _variants = [];
     private readonly List<GoodsDefinition> _unpicked = [];
+    private readonly Queue<GoodsDefinition> _order = new();
     private float _timer;
     private bool _reportedNoSpawnPoint;
 
@@ -70,13 +71,15 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
 
     /// <summary>
     /// Distinct unlocked kinds in the order they are to be collected: at least one, and never all of
-    /// them when two or more are unlocked.
+    /// them when two or more are unlocked. The queue is the spawner's own and the next call refills
+    /// it; a customer copies it into its own.
     /// </summary>
     public Queue<GoodsDefinition> BuildOrder()
     {
         var count = _variants.Count;
         var size = Math.Min(count > 1 ? Randomness.Range(1, count) : 1, count);
-        var order = new Queue<GoodsDefinition>(size);
+        var order = _order;
+        order.Clear();
         _unpicked.Clear();
         _unpicked.AddRange(_variants);
         for (var i = 0; i < size; i++)

@@ -25,6 +25,9 @@ public sealed class VMLabel : AViewModel<string?, PlatformLabel>
 
     private string Format(string? value)
     {
+        // The plain mask shows the value itself: formatting would copy it at every change.
+        if (mask == "{0}")
+            return value ?? "";
         try
         {
             return string.Format(CultureInfo.InvariantCulture, mask, value);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using ModuleCustomers.Customer;
+using ModuleCustomers.Customer.States;
 using ModuleCustomers.CustomerSpawner;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Maths;
@@ -133,6 +135,64 @@ public sealed class ServiceCustomerSpawnerTests
         var firsts = Enumerable.Range(0, 100).Select(_ => spawner.BuildOrder().Peek()).ToHashSet();
 
         Assert.Equal(spawner.Variants.ToHashSet(), firsts);
+    }
+
+    // Pins the spawner's draws from the world's generator (spawn point, order size, kinds, pause, in
+    // that order): seeded runs and recorded replays depend on the sequence. The orders are read once
+    // all have come, so every customer must still hold its own.
+    [Fact]
+    public void A_seeded_spawner_sends_the_same_customers_with_the_same_orders()
+    {
+        using var host = new TestHost();
+        Randomness.Seed(7);
+        SpawnPoint(new Vector3(-5, 0, 0));
+        SpawnPoint(new Vector3(5, 0, 0));
+        var spawner = Shop(kinds: 4);
+        spawner.minCooldown = 0.1f;
+        spawner.maxCooldown = 2f;
+        spawner.minCustomers = 6;
+        var pauses = new List<string>();
+
+        while (ModelCustomer.Filter.Count < 6)
+        {
+            var before = ModelCustomer.Filter.Count;
+            host.Step(0.1f);
+            if (ModelCustomer.Filter.Count > before)
+                pauses.Add(spawner.Cooldown.ToString("F3", CultureInfo.InvariantCulture));
+        }
+
+        var visits = Enumerable.Range(0, ModelCustomer.Filter.Count).Select(index =>
+        {
+            var customer = ModelCustomer.Filter[index]; // in the order they came
+            var order = customer.Products.Prepend(((SCustomerCollect)customer.Fsm!.State).Product);
+            return FormattableString.Invariant($"{customer.Node.Position.X} [{string.Join(", ", order.Select(kind => kind.icon!.name))}]");
+        });
+        Assert.Equal(
+        [
+            "-5 [kind 3, kind 1, kind 0]",
+            "-5 [kind 1]",
+            "5 [kind 3]",
+            "-5 [kind 2, kind 3]",
+            "-5 [kind 2, kind 0]",
+            "-5 [kind 0]",
+        ], visits);
+        Assert.Equal(["0.897", "1.572", "1.555", "1.100", "1.749", "0.545"], pauses);
+    }
+
+    [Fact]
+    public void A_warm_spawner_builds_an_order_without_allocating()
+    {
+        using var host = new TestHost();
+        Randomness.Seed(3);
+        var spawner = Shop(kinds: 4);
+        for (var i = 0; i < 20; i++)
+            spawner.BuildOrder(); // its queue grows to the longest order
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            spawner.BuildOrder();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -36,12 +36,13 @@ public sealed class VMLabelTests
     public void The_default_mask_shows_the_value_unchanged(string? value, string expected)
     {
         using var host = new TestHost();
-        var (_, label, view) = Build(value);
+        var (model, label, view) = Build(value);
 
         host.Step();
 
         Assert.Equal("{0}", view.mask);
         Assert.Equal(expected, label.text);
+        Assert.Same(model.Price.Value ?? "", label.text); // the value itself, not a copy made at every change
     }
 
     [Theory]
