@@ -26,7 +26,9 @@ internal static partial class FieldCopier
         if (ContentBuild.IsInline(type))
             return type.IsValueType ? StructCopy.Of(type) : new ObjectCopy(type);
 
-        // A sealed type holds nothing a copy remaps; anything else may hold a scene object at run time.
+        // Anything else is not written field by field and so is shared as it is; only a declared type
+        // that may hold a scene object, node or component at run time (object, interfaces, base
+        // classes) needs a look at the value.
         return type.IsValueType || type.IsSealed ? Kept.Instance : Linked.Instance;
     }
 
