@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using ZellShop.Platform.Content;
+using ZellShop.Platform.Rendering;
 
 namespace ZellShop.Platform.SceneGraph;
 
@@ -15,7 +16,8 @@ internal static partial class FieldCopier
     private static ValueCopy Create(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string))
+        // Materials are written field by field but shared by the renderers that use one, as assets are.
+        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string) || type == typeof(Material))
             return Kept.Instance;
         if (type == typeof(SceneObject) || type == typeof(SceneNode) || typeof(Component).IsAssignableFrom(type))
             return Linked.Instance;

@@ -1,4 +1,5 @@
 using ZellShop.Platform.Content;
+using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.Tests.Content;
@@ -65,6 +66,7 @@ public sealed class FieldCopierTests
         public List<TestNest> nests = [];
         public TestTag? tag;
         public Sprite? sprite;
+        public Material? material;
     }
 
     // Every way an authored field can hold a reference, each read back the way it was put.
@@ -138,8 +140,10 @@ public sealed class FieldCopierTests
         var rig = template.AddComponent<TestRig>();
         var tag = new TestTag { part = part };
         var sprite = new Sprite { name = "coin", texturePath = "sprites/coin.png" };
+        var material = new Material();
         rig.tag = tag;
         rig.sprite = sprite;
+        rig.material = material;
         rig.box = new TestBox { tag = tag };
 
         var copy = SceneObject.Instantiate(rig);
@@ -148,6 +152,7 @@ public sealed class FieldCopierTests
         Assert.Same(tag, copy.box!.tag);
         Assert.Same(part, tag.part);
         Assert.Same(sprite, copy.sprite);
+        Assert.Same(material, copy.material);
     }
 
     [Fact]
