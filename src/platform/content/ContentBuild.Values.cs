@@ -46,7 +46,7 @@ internal sealed partial class ContentBuild
             return ReadSequence(node, type, path, out value);
         if (IsReference(type))
             return ReadReference(node, type, path, out value);
-        if (IsPlain(type))
+        if (IsInline(type))
             return ReadPlain(node, type, path, out value);
 
         errors.Add(file, node, $"{path} has type {TypeName(type)}, which content cannot set");
@@ -346,6 +346,15 @@ internal sealed partial class ContentBuild
     private static bool IsNumber(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal;
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>
+    /// Values built anew at every place content writes one, field by field: never a reference to other
+    /// content nor a value read whole (text, sprites, curves, gradients). Template copies get their own
+    /// copies of these and share everything else.
+    /// </summary>
+    internal static bool IsInline(Type type) =>
+        IsPlain(type) && !IsReference(type) && !ContentTypes.TryGetTextValue(type, out _)
+        && type != typeof(Curve) && type != typeof(Gradient);
 
     // A nested value written field by field: a concrete class or struct that is not a collection.
     private static bool IsPlain(Type type) =>

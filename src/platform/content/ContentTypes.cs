@@ -44,6 +44,9 @@ public static class ContentTypes
         ArgumentNullException.ThrowIfNull(parse);
         lock (_gate)
             _textValues[typeof(T)] = text => parse(text);
+
+        // A type read from text is shared by template copies, no longer copied field by field.
+        FieldCopier.ForgetCopies();
     }
 
     internal static bool TryGetTextValue(Type type, out Func<string, object?> parse)

@@ -28,13 +28,11 @@ internal static class TemplateCopy
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         Pair(template, copy, map);
+        FieldCopier.CopyComponents(map);
         foreach (var (source, target) in map)
         {
-            if (source is not Component component)
-                continue;
-            var clone = (Component)target;
-            FieldCopier.Copy(component, clone, map);
-            clone.Enabled = component.Enabled;
+            if (source is Component component)
+                ((Component)target).Enabled = component.Enabled;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -8,10 +7,17 @@ namespace ZellShop.Platform.SceneGraph;
 /// The authored fields of a type, the one rule that both content files (which set them) and template
 /// copies (which copy them) follow, and the copying itself.
 /// </summary>
-internal static class FieldCopier
+/// <remarks>
+/// A copy gets authored values as content would have built them: its own structs, plain objects,
+/// arrays and lists, with every scene object, node and component inside them that belongs to the
+/// copied tree replaced by its copy. What content names by reference (components, nodes, scene
+/// objects, data assets) or parses from text (sprites) is shared, never copied.
+/// </remarks>
+internal static partial class FieldCopier
 {
-    // A pure cache: a type's fields never change.
+    // Pure caches: a type's fields never change.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fields = new();
+    private static readonly ConcurrentDictionary<Type, Slot[]> _slots = new();
 
     /// <summary>
     /// The public, writable instance fields by name. A field hidden by one of the same name in a
@@ -31,39 +37,47 @@ internal static class FieldCopier
         return fields;
     });
 
-    public static void Copy(Component source, Component target, Dictionary<object, object> map)
+    /// <summary>
+    /// Copies the authored fields of every component in <paramref name="map"/> (template part to its
+    /// copy) onto its copy. The values copied on the way join the map, so each is copied once.
+    /// </summary>
+    public static void CopyComponents(Dictionary<object, object> map)
     {
-        foreach (var field in AuthoredFields(source.GetType()).Values)
-            field.SetValue(target, Remap(field.GetValue(source), map));
-    }
-
-    private static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
+        // The map grows while the fields are copied.
+        var components = new List<KeyValuePair<object, object>>(map.Count);
+        foreach (var pair in map)
         {
-            case null:
-                return null;
-            case SceneObject or SceneNode or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
-                    copy.SetValue(Remap(array.GetValue(i), map), i);
-                return copy;
-            }
-
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                // Each copy owns its list, so changing one copy's list leaves the template alone.
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    copy.Add(Remap(item, map));
-                return copy;
-            }
-
-            default:
-                return value;
+            if (pair.Key is Component)
+                components.Add(pair);
         }
+
+        foreach (var (source, target) in components)
+            CopyFields(source, target, map);
     }
+
+    /// <summary>Forgets how each type copies, for when what content reads as text has changed.</summary>
+    public static void ForgetCopies()
+    {
+        _copies.Clear();
+        _slots.Clear();
+    }
+
+    private static void CopyFields(object source, object target, Dictionary<object, object> map)
+    {
+        foreach (var slot in Slots(source.GetType()))
+            slot.Field.SetValue(target, slot.Copy.CopyOf(slot.Field.GetValue(source), map));
+    }
+
+    private static Slot[] Slots(Type type) => _slots.GetOrAdd(type, static t =>
+    {
+        var fields = AuthoredFields(t);
+        var slots = new Slot[fields.Count];
+        var i = 0;
+        foreach (var field in fields.Values)
+            slots[i++] = new Slot(field, For(field.FieldType));
+        return slots;
+    });
+
+    /// <summary>An authored field and how the values it holds are copied.</summary>
+    private readonly record struct Slot(FieldInfo Field, ValueCopy Copy);
 }

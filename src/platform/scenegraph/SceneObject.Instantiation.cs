@@ -7,7 +7,8 @@ public sealed partial class SceneObject
     /// <summary>
     /// Copies <paramref name="template"/>'s tree under <paramref name="parent"/> (null: a root of the
     /// active scene) with the template's local placement. Components are new objects of the same types
-    /// with authored fields copied; references into the copied tree point at the copy, others stay.
+    /// with authored fields copied: structs, plain objects, arrays and lists anew, and references into
+    /// the copied tree, at any depth of those, point at the copy; others stay, as do shared assets.
     /// An active copy runs its creation and enable callbacks before this returns.
     /// </summary>
     public static SceneObject Instantiate(SceneObject template, SceneNode? parent = null)
@@ -18,11 +19,7 @@ public sealed partial class SceneObject
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map, parent is null ? World.Current : parent.SceneObject._world);
-        foreach (var (source, clone) in map)
-        {
-            if (source is Component sourceComponent)
-                FieldCopier.Copy(sourceComponent, (Component)clone, map);
-        }
+        FieldCopier.CopyComponents(map);
 
         if (parent is not null)
             copy.AttachUnder(parent.SceneObject, -1);

@@ -27,9 +27,9 @@ public sealed class StationTests
         return node;
     }
 
-    private static ModelStackableBatch Tray(StackableDefinition kind, string name = "tray")
+    private static ModelStackableBatch Tray(StackableDefinition kind, string name = "tray", SceneObject? parent = null)
     {
-        var tray = new SceneObject(name).AddComponent<ModelStackableBatch>();
+        var tray = new SceneObject(name, parent).AddComponent<ModelStackableBatch>();
         tray.definition = kind;
         return tray;
     }
@@ -155,5 +155,30 @@ public sealed class StationTests
         Assert.Equal(0, restarted);
         Assert.Equal(1, converter.result.Count);
         Assert.False(converter.IsLoaded.Value);
+    }
+
+    [Fact]
+    public void Each_copy_of_a_converter_template_works_from_its_own_trays()
+    {
+        using var host = new TestHost();
+        var station = SceneObject.CreateTemplate("converter");
+        var template = station.AddComponent<ModelStackableConverter>();
+        template.node = Node(1);
+        template.channel = new ProgressionChannel<StackableConverterLevel> { node = Node(0), levels = [new() { duration = 1f, capacityMultiplier = 1f }] };
+        template.source = [new() { batch = Tray(Kind("a"), "in", station), requirement = 1, capacity = 5 }];
+        template.result = Tray(Kind("juice"), "out", station);
+
+        var first = SceneObject.Instantiate(template);
+        var second = SceneObject.Instantiate(template);
+        var input = first.Node.Find("in")!.SceneObject.GetComponent<ModelStackableBatch>()!;
+        input.Spawn(new SceneObject("spawn").Node);
+        host.Step();
+
+        Assert.Same(input, first.source[0].batch);
+        Assert.Same(second.Node.Find("in")!.SceneObject.GetComponent<ModelStackableBatch>(), second.source[0].batch);
+        Assert.Same(first.Node.Find("out")!.SceneObject.GetComponent<ModelStackableBatch>(), first.result);
+        Assert.True(first.IsLoaded.Value);
+        Assert.False(second.IsLoaded.Value);
+        Assert.Equal(0, input.Count);
     }
 }
