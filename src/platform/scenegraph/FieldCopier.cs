@@ -11,7 +11,7 @@ namespace ZellShop.Platform.SceneGraph;
 /// A copy gets authored values as content would have built them: its own structs, plain objects,
 /// arrays and lists, with every scene object, node and component inside them that belongs to the
 /// copied tree replaced by its copy. What content names by reference (components, nodes, scene
-/// objects, data assets) or parses from text (sprites) is shared, never copied.
+/// objects, data assets) or parses from text (sprites) is shared, never copied; so are materials.
 /// </remarks>
 internal static partial class FieldCopier
 {

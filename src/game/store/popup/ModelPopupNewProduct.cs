@@ -12,11 +12,11 @@ public sealed class ModelPopupNewProduct : ModelBehaviour
 {
     public static readonly ServiceContainer<ModelPopupNewProduct> Container = Locator.Single<ModelPopupNewProduct>();
 
+    private readonly Queue<UnlockedProductInfo> _waiting = new();
+
     public ObservableData<bool> Visible { get; } = new(false);
 
     public ObservableData<Sprite?> Icon { get; } = new(null);
-
-    private readonly Queue<UnlockedProductInfo> _waiting = new();
 
     public ObservableData<string?> Label { get; } = new(null);
 
