@@ -12,8 +12,7 @@ namespace ZellShop.Desktop.Drawing;
 /// Draws one frame of a world: the main camera's view (meshes and lines, then world-space canvases,
 /// sprites, particles and world labels, of the layers the camera sees, taken from the world's render
 /// lists and the canvases' cached draw order, so the scene is never walked), then the screen-space
-/// canvases.
-/// A frame allocates nothing.
+/// canvases. A frame allocates nothing.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
