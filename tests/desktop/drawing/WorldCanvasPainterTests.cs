@@ -94,35 +94,7 @@ public class WorldCanvasPainterTests
     public void World_space_canvases_draw_where_their_nodes_place_them_blended_and_hidden_by_meshes_in_front()
     {
         var image = SceneScreenshot.Take(Scene, frames: 5);
-        var wrong = new List<string>();
-        foreach (var (what, point, colour, shown) in _samples)
-        {
-            var (x, y) = Project(image, point);
-            var rgb = image.Rgb(x, y);
-            if (Near(rgb, colour) != shown)
-                wrong.Add($"{what}: pixel ({x}, {y}) is #{rgb:X6}, expected {(shown ? "" : "anything but ")}#{colour:X6}");
-        }
-
+        var wrong = SceneScreenshot.Mismatches(image, _samples, CameraZ, FieldOfView);
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
-    }
-
-    // The camera sits on the Z axis looking along +Z, so a point projects by its depth in front of it.
-    private static (int X, int Y) Project(PngPixels image, Vector3 point)
-    {
-        var focal = image.Height * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
-        var depth = point.Z - CameraZ;
-        return ((int)MathF.Round(image.Width * 0.5f + focal * point.X / depth),
-            (int)MathF.Round(image.Height * 0.5f - focal * point.Y / depth));
-    }
-
-    private static bool Near(int rgb, int colour)
-    {
-        for (var shift = 0; shift <= 16; shift += 8)
-        {
-            if (Math.Abs(((rgb >> shift) & 0xFF) - ((colour >> shift) & 0xFF)) > 16)
-                return false;
-        }
-
-        return true;
     }
 }
