@@ -25,6 +25,8 @@ public sealed class NavAgent : Component
     public float radius = 0.3f;
 
     private const float CornerReached = 0.01f;
+    // How near its corner an agent looks for the corner after it.
+    private const float SightRange = 1f;
     // A step shorter than this while the path goes on counts as getting nowhere.
     private const float StuckStep = 1e-3f;
     // Pushing apart outweighs the pull of a shared destination, so agents do not stand inside each other.
@@ -212,7 +214,7 @@ public sealed class NavAgent : Component
     {
         var corners = _path.Corners;
         var last = corners.Length - 1;
-        while (_corner < last && (Flat(corners[_corner] - position).Length() < CornerReached || surface.LineClear(position, corners[_corner + 1])))
+        while (_corner < last && SeesPast(surface, position, corners[_corner], corners[_corner + 1]))
             _corner++;
 
         var toCorner = Flat(corners[_corner] - position);
@@ -221,6 +223,15 @@ public sealed class NavAgent : Component
         for (var i = _corner + 1; i <= last; i++)
             _remaining += Flat(corners[i] - corners[i - 1]).Length();
         return distance > 1e-6f ? toCorner / distance : Vector3.Zero;
+    }
+
+    // A corner is passed once reached, or once the one after it is in sight. Sight is looked for only
+    // near the corner, where a taut path opens up: the look walks the grid as far as the corner, so
+    // looking from anywhere on a long leg every frame would cost with the leg's length.
+    private static bool SeesPast(NavSurface surface, Vector3 position, Vector3 corner, Vector3 next)
+    {
+        var distance = Flat(corner - position).Length();
+        return distance < CornerReached || (distance < SightRange && surface.LineClear(position, next));
     }
 
     private bool TryMoveEnd(Vector3 target)
