@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Diagnostics;
@@ -45,5 +46,31 @@ public class RaylibInputTests
         RaylibInput.AddTyping([(int)KeyboardKey.A, (int)KeyboardKey.Minus, (int)KeyboardKey.Enter, (int)KeyboardKey.B], [.. "a-bé".Select(static c => (int)c)], chording: false, device);
 
         Assert.Equal("in=A,\"a-\",Enter,B,\"b\\u{E9}\"", device.ToLine());
+    }
+
+    [Fact]
+    public void What_each_poll_of_a_frame_saw_reaches_the_frame_in_order_and_is_forgotten_for_the_next()
+    {
+        using var host = new TestHost();
+        var input = new RaylibInput();
+        var up = new Vector2(0f, 1f);
+
+        // A click and a word typed between two frames, over three polls, F11 among them.
+        input.Gather([(int)KeyboardKey.H], [(int)'h'], false, [], PointerButtons.Left, PointerButtons.None, up, host.Device);
+        input.Gather([(int)KeyboardKey.F11, (int)KeyboardKey.I], [(int)'i'], false, [Key.I], PointerButtons.None, PointerButtons.Left, up, host.Device);
+        input.Gather([], [], false, [Key.I], PointerButtons.None, PointerButtons.None, Vector2.Zero, host.Device);
+        input.EndFrame();
+
+        Assert.Equal("in=H,\"h\",I,\"i\",I*,I* press=Left wheel=0,2", host.Device.ToLine());
+        Assert.True(input.WasPressed(KeyboardKey.F11));
+        Assert.True(input.PointerReleased);
+        host.Step();
+        Assert.Equal("hi", host.World.Input.TypedText);
+        Assert.True(host.World.Input.PointerDown && host.World.Input.PointerUp);
+
+        input.EndFrame();
+        Assert.False(input.WasPressed(KeyboardKey.F11));
+        Assert.False(input.PointerReleased);
+        Assert.Equal(DeviceState.EmptyLine, host.Device.ToLine());
     }
 }
