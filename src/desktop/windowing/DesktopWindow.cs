@@ -41,7 +41,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     private readonly TextPainter _text;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly PauseControl _pause = new();
     private readonly bool _uncapped;
     private int _frameRate;
@@ -73,6 +73,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window keeps its own frame rate, so the time a frame takes to draw can be told from the wait.
         Raylib.SetTargetFPS(0);
+        _input = new RaylibInput { Raw = RawPointerButtons.Open() };
         _text = new TextPainter(fonts.Result);
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
@@ -166,6 +167,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public void Dispose()
     {
+        _input.Raw?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
         Raylib.CloseWindow();
@@ -219,8 +221,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     /// <summary>
     /// Waits out the rest of the frame's share of a second; Raylib counts the wait in the next frame
     /// time. With a <paramref name="device"/> to report to, it polls the devices every
-    /// <see cref="PollSlice"/> while it waits and gathers what each poll saw: Raylib keeps a button's
-    /// state from one poll to the next only, so a click shorter than the wait would be lost.
+    /// <see cref="PollSlice"/> while it waits and gathers what each poll saw: Raylib knows a button
+    /// only as up or down at each poll, so a click between two polls far apart would be lost.
     /// </summary>
     private void Pace(DeviceState? device)
     {

@@ -10,7 +10,8 @@ namespace ZellShop.Desktop.Windowing;
 /// the keys the game knows, held and pressed, with the typed characters in the order typed; the
 /// mouse in our y-up pixels, its buttons held and pressed; the wheel; the left stick with y up and
 /// the buttons. Raylib forgets presses, characters and the wheel at every poll, so what happens
-/// once is gathered after each poll and what is held is read as the frame begins.
+/// once is gathered after each poll and what is held is read as the frame begins; a click too short
+/// for any poll comes from <see cref="Raw"/>.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -76,16 +77,33 @@ internal sealed class RaylibInput
                 _pollRepeats[repeats++] = key;
         }
 
+        var held = Buttons(static b => Raylib.IsMouseButtonDown(b));
+        var pressed = Buttons(static b => Raylib.IsMouseButtonPressed(b));
+        var released = Buttons(static b => Raylib.IsMouseButtonReleased(b));
+        var (serverPressed, serverReleased) = Raw?.Drain() ?? default;
+        var missed = Raylib.IsCursorOnScreen() ? MissedClicks(serverPressed, serverReleased, held, pressed, released) : PointerButtons.None;
         Gather(
             keys,
             chars,
             chording,
             _pollRepeats.AsSpan(0, repeats),
-            Buttons(static b => Raylib.IsMouseButtonPressed(b)),
-            Buttons(static b => Raylib.IsMouseButtonReleased(b)),
+            pressed | missed,
+            released | missed,
             Raylib.GetMouseWheelMoveV(),
             device);
     }
+
+    /// <summary>The X server's button events, for the clicks Raylib misses; null where there are none to read.</summary>
+    public RawPointerButtons? Raw { get; init; }
+
+    /// <summary>
+    /// The clicks the server reported whole (pressed and released) since the last poll while Raylib
+    /// saw the button neither held nor go down or up: those Raylib lost. Where Raylib saw any of it,
+    /// its own state tells the click, and counting the server's too would make it two.
+    /// </summary>
+    internal static PointerButtons MissedClicks(
+        PointerButtons serverPressed, PointerButtons serverReleased, PointerButtons held, PointerButtons pressed, PointerButtons released) =>
+        serverPressed & serverReleased & ~(held | pressed | released);
 
     /// <summary>One poll's presses, characters, repeats, pointer presses and releases and wheel, added to what the frame gathered before.</summary>
     internal void Gather(

@@ -73,4 +73,50 @@ public class RaylibInputTests
         Assert.False(input.PointerReleased);
         Assert.Equal(DeviceState.EmptyLine, host.Device.ToLine());
     }
+
+    [Theory]
+    // reported by the server: pressed, released | seen by Raylib: held, pressed, released | a click Raylib missed
+    [InlineData(PointerButtons.Left, PointerButtons.Left, PointerButtons.None, PointerButtons.None, PointerButtons.None, PointerButtons.Left)]
+    [InlineData(PointerButtons.Left | PointerButtons.Right, PointerButtons.Left | PointerButtons.Right, PointerButtons.None, PointerButtons.Right, PointerButtons.None, PointerButtons.Left)]
+    // Raylib saw the press, or the release of a press it saw at a poll before: its own state tells the click.
+    [InlineData(PointerButtons.Left, PointerButtons.Left, PointerButtons.Left, PointerButtons.Left, PointerButtons.None, PointerButtons.None)]
+    [InlineData(PointerButtons.Left, PointerButtons.Left, PointerButtons.None, PointerButtons.None, PointerButtons.Left, PointerButtons.None)]
+    // A press alone, or the release of one, is no click.
+    [InlineData(PointerButtons.Left, PointerButtons.None, PointerButtons.None, PointerButtons.None, PointerButtons.None, PointerButtons.None)]
+    [InlineData(PointerButtons.None, PointerButtons.Left, PointerButtons.None, PointerButtons.None, PointerButtons.None, PointerButtons.None)]
+    public void A_click_is_taken_from_the_server_only_where_raylib_saw_none_of_it(
+        PointerButtons serverPressed, PointerButtons serverReleased, PointerButtons held, PointerButtons pressed, PointerButtons released, PointerButtons missed) =>
+        Assert.Equal(missed, RaylibInput.MissedClicks(serverPressed, serverReleased, held, pressed, released));
+
+    [TypingFact]
+    public void An_instant_click_on_the_close_button_closes_the_new_product_card()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var shot = Path.Combine(folder.Path, "last.png");
+        // The juicer was built in an earlier run whose card never showed: it shows as the level starts.
+        folder.Write("data/prefs.json", """{ "version": 1, "ints": { "node_c7e0-juicer": 1 } }""");
+        using var game = RunningGame.StartPlaying("--data-dir", data, "--screenshot", shot);
+
+        // The close button's middle: the card hangs 80 pixels below the top, 520 wide, the button 22 in from its corner.
+        game.ClickInstantlyAt(640 + 260 - 22, 80 + 22);
+        Thread.Sleep(500);
+
+        Assert.Equal(143, game.Stop());
+        // The card showed (its announcement is used up) and the last frame has the floor where it stood, as right below it.
+        Assert.Equal(1, ConsoleTypingTests.SavedInts(game, data).GetProperty("c7e0-juicer_popup_used").GetInt32());
+        var image = PngPixels.Read(shot);
+        Assert.True(Near(image.Rgb(880, 175), image.Rgb(880, 215)), $"the card still shows: {image.Rgb(880, 175):X6} where the floor is {image.Rgb(880, 215):X6}");
+    }
+
+    private static bool Near(int a, int b)
+    {
+        for (var shift = 0; shift < 24; shift += 8)
+        {
+            if (Math.Abs(((a >> shift) & 0xFF) - ((b >> shift) & 0xFF)) > 16)
+                return false;
+        }
+
+        return true;
+    }
 }
