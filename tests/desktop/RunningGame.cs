@@ -69,6 +69,16 @@ internal sealed partial class RunningGame : IDisposable
         Xdotool("mouseup", "--window", Window, "1");
     }
 
+    /// <summary>
+    /// A click as a trackpad's tap or `xdotool click` gives it, its press and release together,
+    /// at <paramref name="x"/>, <paramref name="y"/> in the window's pixels from its top left.
+    /// </summary>
+    public void ClickInstantlyAt(int x, int y)
+    {
+        Xdotool("mousemove", "--sync", "--window", Window, $"{x}", $"{y}");
+        Xdotool("click", "1");
+    }
+
     public void Signal(int number)
     {
         if (Kill(_process.Id, number) != 0)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Input;
 using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Windowing;
@@ -27,6 +28,9 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     private const int MessageFrameRate = 30;
     private const float MessageSize = 22f;
 
+    // Short enough that a tap of a trackpad or a synthetic click falls between two polls.
+    private const double PollSlice = 0.002;
+
     private static readonly Raylib_cs.Color _errorBackground = Colors.Rgba(34, 30, 38);
     private static readonly Raylib_cs.Color _errorPanel = Colors.Rgba(52, 44, 56);
     private static readonly Raylib_cs.Color _errorAccent = Colors.Rgba(236, 112, 99);
@@ -37,7 +41,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     private readonly TextPainter _text;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly PauseControl _pause = new();
     private readonly bool _uncapped;
     private int _frameRate;
@@ -69,6 +73,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window keeps its own frame rate, so the time a frame takes to draw can be told from the wait.
         Raylib.SetTargetFPS(0);
+        _input = new RaylibInput { Raw = RawPointerButtons.Open() };
         _text = new TextPainter(fonts.Result);
         _renderer = new RaylibRenderer(_text, contentDirectory);
     }
@@ -91,7 +96,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     public float? BeginFrame(World world)
     {
         ApplyFrameRate(world.Settings);
-        Pace();
+        Pace(world.Input.Device);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
@@ -102,7 +107,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
             Raylib.ToggleBorderlessWindowed();
         var escape = PauseControl.EscapePauses(world.Input.Device, world.Console.Prompt.IsOpen);
         var wasPaused = _pause.IsPaused;
-        if (_pause.Update(escape, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsWindowFocused()))
+        if (_pause.Update(escape, _input.PointerReleased, Raylib.IsWindowFocused()))
             Log.Info(_pause.IsPaused ? $"paused at frame {world.Clock.FrameCount}" : $"resumed at frame {world.Clock.FrameCount}");
         return wasPaused || _pause.IsPaused ? null : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
     }
@@ -128,7 +133,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     public void DrawMessages(IReadOnlyList<string> messages, string? screenshotPath)
     {
         _frameRate = MessageFrameRate;
-        Pace();
+        Pace(null);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -162,6 +167,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public void Dispose()
     {
+        _input.Raw?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
         Raylib.CloseWindow();
@@ -212,14 +218,32 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         }
     }
 
-    /// <summary>Waits out the rest of the frame's share of a second; Raylib counts the wait in the next frame time.</summary>
-    private void Pace()
+    /// <summary>
+    /// Waits out the rest of the frame's share of a second; Raylib counts the wait in the next frame
+    /// time. With a <paramref name="device"/> to report to, it polls the devices every
+    /// <see cref="PollSlice"/> while it waits and gathers what each poll saw: Raylib knows a button
+    /// only as up or down at each poll, so a click between two polls far apart would be lost.
+    /// </summary>
+    private void Pace(DeviceState? device)
     {
+        // What the poll at the end of the last frame's drawing saw.
+        if (device is not null)
+            _input.Gather(device);
         if (_frameRate > 0)
         {
-            var left = 1.0 / _frameRate - (Raylib.GetTime() - _frameStarted);
-            if (left > 0)
-                Raylib.WaitTime(left);
+            var due = _frameStarted + 1.0 / _frameRate;
+            for (var left = due - Raylib.GetTime(); left > 0; left = due - Raylib.GetTime())
+            {
+                if (device is null)
+                {
+                    Raylib.WaitTime(left);
+                    break;
+                }
+
+                Raylib.WaitTime(Math.Min(left, PollSlice));
+                Raylib.PollInputEvents();
+                _input.Gather(device);
+            }
         }
 
         _frameStarted = Raylib.GetTime();

@@ -8,7 +8,10 @@ namespace ZellShop.Desktop.Windowing;
 /// <summary>
 /// Reads Raylib's keyboard, mouse and first gamepad into the world's device state between frames:
 /// the keys the game knows, held and pressed, with the typed characters in the order typed; the
-/// mouse in our y-up pixels; the wheel; the left stick with y up and the buttons.
+/// mouse in our y-up pixels, its buttons held and pressed; the wheel; the left stick with y up and
+/// the buttons. Raylib forgets presses, characters and the wheel at every poll, so what happens
+/// once is gathered after each poll and what is held is read as the frame begins; a click too short
+/// for any poll comes from <see cref="Raw"/>.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -38,44 +41,126 @@ internal sealed class RaylibInput
         (GamepadButtons.RightStick, GamepadButton.RightThumb),
     ];
 
-    // This frame's presses and typed characters in queue order; Raylib keeps at most 16 of each.
-    private readonly int[] _keysNow = new int[16];
-    private readonly int[] _charsNow = new int[16];
+    // Raylib queues at most 16 presses and 16 characters between two polls, and a frame holds several polls.
+    private const int PollQueue = 16;
+    private const int FrameQueue = 64;
 
-    private int _keysNowCount;
+    private readonly int[] _pollKeys = new int[PollQueue];
+    private readonly int[] _pollChars = new int[PollQueue];
+    private readonly Key[] _pollRepeats = new Key[_keys.Length];
 
-    public void Read(DeviceState device, int screenHeight)
+    // The raw key presses gathered towards the next frame and those of the frame last read, by which
+    // the window sees keys the game does not know (F11); the same for the pointer's releases.
+    private int[] _gatheredKeys = new int[FrameQueue];
+    private int[] _frameKeys = new int[FrameQueue];
+    private int _gatheredKeyCount;
+    private int _frameKeyCount;
+    private PointerButtons _gatheredReleases;
+    private PointerButtons _frameReleases;
+
+    /// <summary>
+    /// Takes what the last poll of the devices saw and Raylib forgets at the next one: key presses,
+    /// repeats, typed characters, the pointer's presses and releases, the wheel. Called after every
+    /// poll, so a tap between two frames is not lost.
+    /// </summary>
+    public void Gather(DeviceState device)
     {
-        var keys = Drain(_keysNow, static () => Raylib.GetKeyPressed());
-        _keysNowCount = keys.Length;
-        var chars = Drain(_charsNow, static () => Raylib.GetCharPressed());
+        var keys = Drain(_pollKeys, static () => Raylib.GetKeyPressed());
+        var chars = Drain(_pollChars, static () => Raylib.GetCharPressed());
         var chording = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        AddTyping(keys, chars, chording, device);
-
+        var repeats = 0;
         foreach (var (key, raylib) in _keys)
         {
-            device.SetHeld(key, Raylib.IsKeyDown(raylib));
             // A held key's repeats never enter the press queue.
             if (Raylib.IsKeyPressedRepeat(raylib))
-                device.Add(DeviceEvent.Repeat(key));
+                _pollRepeats[repeats++] = key;
         }
+
+        var held = Buttons(static b => Raylib.IsMouseButtonDown(b));
+        var pressed = Buttons(static b => Raylib.IsMouseButtonPressed(b));
+        var released = Buttons(static b => Raylib.IsMouseButtonReleased(b));
+        var (serverPressed, serverReleased) = Raw?.Drain() ?? default;
+        var missed = Raylib.IsCursorOnScreen() ? MissedClicks(serverPressed, serverReleased, held, pressed, released) : PointerButtons.None;
+        Gather(
+            keys,
+            chars,
+            chording,
+            _pollRepeats.AsSpan(0, repeats),
+            pressed | missed,
+            released | missed,
+            Raylib.GetMouseWheelMoveV(),
+            device);
+    }
+
+    /// <summary>The X server's button events, for the clicks Raylib misses; null where there are none to read.</summary>
+    public RawPointerButtons? Raw { get; init; }
+
+    /// <summary>
+    /// The clicks the server reported whole (pressed and released) since the last poll while Raylib
+    /// saw the button neither held nor go down or up: those Raylib lost. Where Raylib saw any of it,
+    /// its own state tells the click, and counting the server's too would make it two.
+    /// </summary>
+    internal static PointerButtons MissedClicks(
+        PointerButtons serverPressed, PointerButtons serverReleased, PointerButtons held, PointerButtons pressed, PointerButtons released) =>
+        serverPressed & serverReleased & ~(held | pressed | released);
+
+    /// <summary>One poll's presses, characters, repeats, pointer presses and releases and wheel, added to what the frame gathered before.</summary>
+    internal void Gather(
+        ReadOnlySpan<int> keys,
+        ReadOnlySpan<int> chars,
+        bool chording,
+        ReadOnlySpan<Key> repeats,
+        PointerButtons presses,
+        PointerButtons releases,
+        Vector2 wheel,
+        DeviceState device)
+    {
+        foreach (var key in keys)
+        {
+            if (_gatheredKeyCount < _gatheredKeys.Length)
+                _gatheredKeys[_gatheredKeyCount++] = key;
+        }
+
+        AddTyping(keys, chars, chording, device);
+        foreach (var key in repeats)
+            device.Add(DeviceEvent.Repeat(key));
+        device.PointerPresses |= presses;
+        _gatheredReleases |= releases;
+        device.Wheel += wheel;
+    }
+
+    /// <summary>At the frame's start, after the last <see cref="Gather(DeviceState)"/>: what is held now, and where the pointer is.</summary>
+    public void Read(DeviceState device, int screenHeight)
+    {
+        foreach (var (key, raylib) in _keys)
+            device.SetHeld(key, Raylib.IsKeyDown(raylib));
 
         var mouse = Raylib.GetMousePosition();
         device.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
-        device.PointerButtons =
-            (Raylib.IsMouseButtonDown(MouseButton.Left) ? PointerButtons.Left : 0)
-            | (Raylib.IsMouseButtonDown(MouseButton.Right) ? PointerButtons.Right : 0)
-            | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? PointerButtons.Middle : 0);
-        device.Wheel += Raylib.GetMouseWheelMoveV();
+        device.PointerButtons = Buttons(static b => Raylib.IsMouseButtonDown(b));
         ReadGamepad(device);
+        EndFrame();
+    }
+
+    /// <summary>Makes what was gathered the frame's, for <see cref="WasPressed"/> and <see cref="PointerReleased"/>, and starts gathering the next.</summary>
+    internal void EndFrame()
+    {
+        (_frameKeys, _gatheredKeys) = (_gatheredKeys, _frameKeys);
+        _frameKeyCount = _gatheredKeyCount;
+        _gatheredKeyCount = 0;
+        _frameReleases = _gatheredReleases;
+        _gatheredReleases = PointerButtons.None;
     }
 
     /// <summary>The key went down since the last frame, by Raylib's queue: a tap shorter than a frame counts, a key the game does not know too.</summary>
-    public bool WasPressed(KeyboardKey key) => _keysNow.AsSpan(0, _keysNowCount).Contains((int)key);
+    public bool WasPressed(KeyboardKey key) => _frameKeys.AsSpan(0, _frameKeyCount).Contains((int)key);
+
+    /// <summary>The pointer's main button was let go since the last frame, however briefly it was down.</summary>
+    public bool PointerReleased => (_frameReleases & PointerButtons.Left) != 0;
 
     /// <summary>
-    /// Adds a frame's key presses and typed characters, each in the order Raylib queued them, as
+    /// Adds a poll's key presses and typed characters, each in the order Raylib queued them, as
     /// one sequence. The two queues are separate, so each press of a key that types a character is
     /// followed by the next character: on a slow frame a console line, its Enter and the start of
     /// the next line arrive together and must not be mixed up. Characters no press accounts for
@@ -130,6 +215,11 @@ internal sealed class RaylibInput
     private static bool TypesCharacter(int key) =>
         key is >= (int)KeyboardKey.Space and <= (int)KeyboardKey.Grave
         || key is >= (int)KeyboardKey.Kp0 and <= (int)KeyboardKey.KpAdd or (int)KeyboardKey.KpEqual;
+
+    private static PointerButtons Buttons(Func<MouseButton, bool> test) =>
+        (test(MouseButton.Left) ? PointerButtons.Left : 0)
+        | (test(MouseButton.Right) ? PointerButtons.Right : 0)
+        | (test(MouseButton.Middle) ? PointerButtons.Middle : 0);
 
     private static ReadOnlySpan<int> Drain(int[] buffer, Func<int> next)
     {

@@ -123,7 +123,7 @@ public sealed partial class World
         // Before the input phase: a next-frame wait begun by a pointer handler waits for the next frame.
         Waits.BeginFrame();
         Input.BeginFrame(Console.Prompt);
-        Events.Process(Input.PointerPosition, Input.PointerHeld);
+        Events.Process(Input.PointerPosition, Input.PointerHeld, Input.PointerDown);
         Scenes.ProcessRequests();
         Loop.FinishDestroys();
         Loop.RunStarts();

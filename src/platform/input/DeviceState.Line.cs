@@ -15,10 +15,11 @@ public sealed partial class DeviceState
     private const string EventsField = "in";
     private const string PointerField = "ptr";
     private const string ButtonsField = "btn";
+    private const string PressesField = "press";
     private const string WheelField = "wheel";
     private const string StickField = "stick";
     private const string PadField = "pad";
-    private const string FieldList = "keys, in, ptr, btn, wheel, stick, pad";
+    private const string FieldList = "keys, in, ptr, btn, press, wheel, stick, pad";
 
     private static readonly FlagNames _pointerButtonNames = new(typeof(PointerButtons));
     private static readonly FlagNames _gamepadButtonNames = new(typeof(GamepadButtons));
@@ -35,6 +36,7 @@ public sealed partial class DeviceState
         WriteEvents(text);
         WritePair(text, PointerField, _pointerPosition);
         WriteFlags(text, ButtonsField, (int)_pointerButtons, _pointerButtonNames);
+        WriteFlags(text, PressesField, (int)_pointerPresses, _pointerButtonNames);
         WritePair(text, WheelField, _wheel);
         WritePair(text, StickField, _leftStick);
         WriteFlags(text, PadField, (int)_gamepadButtons, _gamepadButtonNames);
@@ -177,7 +179,7 @@ public sealed partial class DeviceState
             throw Error(start, $"expected name=value, got '{line[start..end]}'");
         var name = line[start..equals];
         var valueStart = equals + 1;
-        if (name is not (KeysField or EventsField or PointerField or ButtonsField or WheelField or StickField or PadField))
+        if (name is not (KeysField or EventsField or PointerField or ButtonsField or PressesField or WheelField or StickField or PadField))
             throw Error(start, $"unknown field '{name}'; the fields are {FieldList}");
         if (!seen.Add(name))
             throw Error(start, $"field '{name}' is given twice");
@@ -197,6 +199,9 @@ public sealed partial class DeviceState
                 break;
             case ButtonsField:
                 _pointerButtons = (PointerButtons)ReadFlags(line, valueStart, end, _pointerButtonNames, "pointer button");
+                break;
+            case PressesField:
+                _pointerPresses = (PointerButtons)ReadFlags(line, valueStart, end, _pointerButtonNames, "pointer button");
                 break;
             case WheelField:
                 _wheel = ReadPair(line, valueStart, end);

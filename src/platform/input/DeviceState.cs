@@ -6,9 +6,9 @@ namespace ZellShop.Platform.Input;
 /// <summary>
 /// What the input devices report between two frames: the keys held; the key presses, key repeats
 /// and typed characters since the last frame, in the order they came; the pointer's position and
-/// buttons; the wheel's movement since the last frame; the first gamepad's left stick and buttons.
+/// buttons, and the buttons that went down since the last frame; the wheel's movement since the last frame; the first gamepad's left stick and buttons.
 /// The host writes it before every frame and writes nothing else; the world's input phase turns it
-/// into the frame's input and then forgets the events and the wheel movement, which happen once.
+/// into the frame's input and then forgets the events, the button presses and the wheel movement, which happen once.
 /// A plain value: copied with <see cref="CopyFrom"/>, compared by value, written as one line of
 /// text with <see cref="ToLine"/> and read back with <see cref="Parse"/>.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
     private readonly List<DeviceEvent> _events = new(32);
     private Vector2 _pointerPosition;
     private PointerButtons _pointerButtons;
+    private PointerButtons _pointerPresses;
     private Vector2 _wheel;
     private Vector2 _leftStick;
     private GamepadButtons _gamepadButtons;
@@ -33,12 +34,21 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
         set => _pointerPosition = Finite(value, nameof(PointerPosition));
     }
 
+    /// <summary>The buttons held as the frame begins.</summary>
     public PointerButtons PointerButtons
     {
         get => _pointerButtons;
-        set => _pointerButtons = ((int)value & ~_pointerButtonNames.All) == 0
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "not a set of pointer buttons");
+        set => _pointerButtons = CheckPointerButtons(value);
+    }
+
+    /// <summary>
+    /// The buttons that went down since the last frame, held now or not: a click shorter than a
+    /// frame shows only here. A button held across frames is not pressed again.
+    /// </summary>
+    public PointerButtons PointerPresses
+    {
+        get => _pointerPresses;
+        set => _pointerPresses = CheckPointerButtons(value);
     }
 
     /// <summary>The wheel's movement since the last frame in notches: y positive away from the user, x to the right.</summary>
@@ -77,10 +87,11 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
         _events.Add(deviceEvent);
     }
 
-    /// <summary>Forgets what happens once (presses, repeats, characters, wheel movement) and keeps what is held.</summary>
+    /// <summary>Forgets what happens once (presses, repeats, characters, button presses, wheel movement) and keeps what is held.</summary>
     public void ClearEvents()
     {
         _events.Clear();
+        _pointerPresses = PointerButtons.None;
         _wheel = Vector2.Zero;
     }
 
@@ -105,6 +116,7 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
         _events.AddRange(other._events);
         _pointerPosition = other._pointerPosition;
         _pointerButtons = other._pointerButtons;
+        _pointerPresses = other._pointerPresses;
         _wheel = other._wheel;
         _leftStick = other._leftStick;
         _gamepadButtons = other._gamepadButtons;
@@ -117,6 +129,7 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
         && Events.SequenceEqual(other.Events)
         && SameBits(_pointerPosition, other._pointerPosition)
         && _pointerButtons == other._pointerButtons
+        && _pointerPresses == other._pointerPresses
         && SameBits(_wheel, other._wheel)
         && SameBits(_leftStick, other._leftStick)
         && _gamepadButtons == other._gamepadButtons;
@@ -132,6 +145,7 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
             hash.Add(deviceEvent);
         hash.Add(Bits(_pointerPosition));
         hash.Add(_pointerButtons);
+        hash.Add(_pointerPresses);
         hash.Add(Bits(_wheel));
         hash.Add(Bits(_leftStick));
         hash.Add(_gamepadButtons);
@@ -139,6 +153,11 @@ public sealed partial class DeviceState : IEquatable<DeviceState>
     }
 
     public override string ToString() => ToLine();
+
+    private static PointerButtons CheckPointerButtons(PointerButtons value) =>
+        ((int)value & ~_pointerButtonNames.All) == 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "not a set of pointer buttons");
 
     private static Vector2 Finite(Vector2 value, string name) =>
         float.IsFinite(value.X) && float.IsFinite(value.Y)

@@ -7,8 +7,8 @@ namespace ZellShop.Platform.Input;
 /// <summary>
 /// The input of one world. The host writes only <see cref="Device"/>, between frames; the world's
 /// input phase turns it into what the frame reads, so every callback of a frame sees the same keys,
-/// pointer, axes and text, and a press or release is seen in exactly one frame. A key tapped and let
-/// go between two frames reads as down and up in the same frame without being held.
+/// pointer, axes and text, and a press or release is seen in exactly one frame. A key or pointer
+/// button tapped and let go between two frames reads as down and up in the same frame without being held.
 /// While the console prompt is open it takes the keyboard: the game sees no key and no pointer
 /// button, and a key held then stays hidden until it is let go.
 /// </summary>
@@ -139,17 +139,21 @@ public sealed class InputState
 
         var wasPointerHeld = PointerHeld;
         var previousButtons = PointerButtons;
+        var pointerHidden = console is { IsOpen: true };
         PointerPosition = Device.PointerPosition;
-        PointerButtons = console is { IsOpen: true } ? PointerButtons.None : Device.PointerButtons;
-        PointerDown = PointerHeld && !wasPointerHeld;
-        PointerUp = !PointerHeld && wasPointerHeld;
+        PointerButtons = pointerHidden ? PointerButtons.None : Device.PointerButtons;
+        var presses = pointerHidden ? PointerButtons.None : Device.PointerPresses;
+        // As with keys: a press while held means the button was let go in between.
+        var pointerPressed = (presses & PointerButtons.Left) != 0;
+        PointerDown = pointerPressed || (PointerHeld && !wasPointerHeld);
+        PointerUp = (wasPointerHeld && (!PointerHeld || pointerPressed)) || (pointerPressed && !PointerHeld);
         Wheel = Device.Wheel;
 
         var previousPad = GamepadButtons;
         GamepadButtons = Device.GamepadButtons;
 
         AnyKey = anyHeld || PointerButtons != PointerButtons.None || GamepadButtons != GamepadButtons.None;
-        AnyKeyDown = anyDown || (PointerButtons & ~previousButtons) != 0 || (GamepadButtons & ~previousPad) != 0;
+        AnyKeyDown = anyDown || presses != 0 || (PointerButtons & ~previousButtons) != 0 || (GamepadButtons & ~previousPad) != 0;
 
         var stick = OutsideDeadZone(Device.LeftStick);
         _horizontal = Strongest(KeyAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), PadAxis(GamepadButtons.DpadRight, GamepadButtons.DpadLeft), stick.X);

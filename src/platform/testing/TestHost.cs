@@ -132,6 +132,15 @@ public sealed class TestHost : IDisposable
         ReleasePointer();
     }
 
+    /// <summary>Presses and releases at <paramref name="screen"/> before the next step, too short to be seen held, and steps a frame.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        Device.PointerPosition = screen;
+        Device.PointerPresses |= PointerButtons.Left;
+        Device.PointerButtons &= ~PointerButtons.Left;
+        Step();
+    }
+
     public void SetBuildList(params ISceneSource[] scenes) => World.Scenes.SetBuildList(scenes);
 
     public void Dispose()

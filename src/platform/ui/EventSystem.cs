@@ -82,8 +82,11 @@ public sealed class EventSystem
     /// the button goes down, begin drag once it moved past <see cref="DragThreshold"/> and drag on
     /// every move after, then up, click (released over the object whose click handler got the
     /// press, and no drag took the press away) and end drag when it goes up.
+    /// <paramref name="pressed"/> says the button went down since the last call: a press let go
+    /// again before this call gives down, up and click in this one, and a press while it was held
+    /// first lets the earlier press go.
     /// </summary>
-    internal void Process(Vector2 pointerPosition, bool held)
+    internal void Process(Vector2 pointerPosition, bool held, bool pressed)
     {
         var data = _pointer;
         var (_, display) = DisplayUtil.RelativeMouseAt(pointerPosition);
@@ -98,11 +101,24 @@ public sealed class EventSystem
         var target = hit is not null && CanvasGroup.InteractableAt(hit) ? hit : null;
 
         UpdateHover(target);
-        if (held && !_held)
+        var wasHeld = _held;
+        if (pressed && wasHeld)
+        {
+            Release(target);
+            wasHeld = false;
+        }
+
+        if (!wasHeld && (held || pressed))
+        {
             Press(target);
+            wasHeld = true;
+        }
         else if (held)
+        {
             Drag();
-        else if (_held)
+        }
+
+        if (wasHeld && !held)
             Release(target);
         _held = held;
     }

@@ -101,6 +101,22 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0.016666668 1280x720 ptr=10,10 press=Left")]
+    [InlineData("0.016666668 1280x720 ptr=10,10 btn=Left,Right press=Right")]
+    public void A_frame_with_a_button_press_replays(string frame)
+    {
+        RecordEmptyRun(frames: 3);
+        var lines = File.ReadAllLines(Record);
+        lines[7] = frame;
+        File.WriteAllLines(Record, lines);
+
+        Assert.Equal(0, Run("--headless", "--content", Content, "--data-dir", Data("replayed"), "--replay", Record));
+
+        Assert.Equal("", _error.ToString());
+        Assert.StartsWith("frames=3 ", Lines(_output)[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(1, "zellshop recording", "run.record:1: not a record file: it must begin with 'zellshop record 1'")]
     [InlineData(2, "seed many", "run.record:2: the seed must be a whole number, got 'many'")]
     [InlineData(3, "colour blue", "run.record:3: unknown header line 'colour' (known: seed, build, content, prefs, run, frames)")]

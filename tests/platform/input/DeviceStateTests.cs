@@ -21,6 +21,7 @@ public sealed class DeviceStateTests
         state.Add(DeviceEvent.Typed(new Rune('x')));
         state.PointerPosition = new Vector2(640.5f, -0f);
         state.PointerButtons = PointerButtons.Left | PointerButtons.Middle;
+        state.PointerPresses = PointerButtons.Left | PointerButtons.Right;
         state.Wheel = new Vector2(0f, -1.25f);
         state.LeftStick = new Vector2(float.Epsilon, -1f / 3f);
         state.GamepadButtons = GamepadButtons.DpadUp | GamepadButtons.South | GamepadButtons.RightStick;
@@ -37,7 +38,7 @@ public sealed class DeviceStateTests
 
         Assert.Equal(
             "keys=W,LeftShift,KeypadEnter in=Backquote,\"`a\\u{20}\\\"\\\\,*\\u{E9}\\u{1F600}\\u{0}\",Enter,Backspace*,\"x\" "
-            + "ptr=640.5,-0 btn=Left,Middle wheel=0,-1.25 stick=1E-45,-0.33333334 pad=DpadUp,South,RightStick",
+            + "ptr=640.5,-0 btn=Left,Middle press=Left,Right wheel=0,-1.25 stick=1E-45,-0.33333334 pad=DpadUp,South,RightStick",
             line);
         Assert.Equal(state, back);
         Assert.Equal(state.GetHashCode(), back.GetHashCode());
@@ -82,6 +83,19 @@ public sealed class DeviceStateTests
         Assert.Equal("keys=A in=\"hi\" btn=Right pad=Start", back.ToLine());
     }
 
+    [Theory]
+    // A line from before button presses were written down: none are read, and it writes back unchanged.
+    [InlineData("keys=W ptr=640,360 btn=Left", PointerButtons.None)]
+    [InlineData("ptr=640,360 press=Left", PointerButtons.Left)]
+    [InlineData("ptr=640,360 btn=Right press=Left,Right", PointerButtons.Left | PointerButtons.Right)]
+    public void Button_presses_are_read_only_where_the_line_has_them(string line, PointerButtons presses)
+    {
+        var state = DeviceState.Parse(line);
+
+        Assert.Equal(presses, state.PointerPresses);
+        Assert.Equal(line, state.ToLine());
+    }
+
     [Fact]
     public void A_copy_is_equal_and_independent_and_clearing_events_keeps_what_is_held()
     {
@@ -103,6 +117,7 @@ public sealed class DeviceStateTests
         state => state.Add(DeviceEvent.Press(Key.A)),
         state => state.PointerPosition = new Vector2(640.5f, 0f), // -0 and 0 are told apart
         state => state.PointerButtons = PointerButtons.Left,
+        state => state.PointerPresses = PointerButtons.Left,
         state => state.Wheel = Vector2.Zero,
         state => state.LeftStick = new Vector2(0f, -1f / 3f),
         state => state.GamepadButtons = GamepadButtons.South,
@@ -128,6 +143,7 @@ public sealed class DeviceStateTests
         Assert.Equal("LeftStick", error.ParamName);
         Assert.Throws<ArgumentOutOfRangeException>(() => state.Wheel = new Vector2(0f, float.PositiveInfinity));
         Assert.Throws<ArgumentOutOfRangeException>(() => state.PointerButtons = (PointerButtons)8);
+        Assert.Throws<ArgumentOutOfRangeException>(() => state.PointerPresses = (PointerButtons)8);
         Assert.Throws<ArgumentOutOfRangeException>(() => state.GamepadButtons = (GamepadButtons)(1 << 20));
         Assert.Throws<ArgumentOutOfRangeException>(() => state.Add(default));
         Assert.Equal(new DeviceState(), state);
@@ -144,6 +160,8 @@ public sealed class DeviceStateTests
     [InlineData("keys=W,", 8, "empty item")]
     [InlineData("pad=Start,,South", 11, "empty item")]
     [InlineData("btn=Left,Thumb", 10, "unknown pointer button 'Thumb'")]
+    [InlineData("press=Thumb", 7, "unknown pointer button 'Thumb'")]
+    [InlineData("press=Left btn=Left press=Right", 21, "field 'press' is given twice")]
     [InlineData("ptr=1", 5, "expected two numbers")]
     [InlineData("ptr=1,x", 7, "'x' is not a number")]
     [InlineData("ptr=1, 2", 7, "'' is not a number")]

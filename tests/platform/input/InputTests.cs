@@ -115,6 +115,26 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_pointer_tap_between_two_frames_is_down_and_up_in_one_frame_and_a_press_while_held_is_a_release_and_a_press()
+    {
+        using var host = new TestHost();
+        new SceneObject("watcher").AddComponent<PointerWatcher>();
+
+        host.TapAt(new Vector2(100f, 50f));
+        host.Step();
+        host.PressAt(new Vector2(10f, 20f));
+        host.Device.PointerPresses = PointerButtons.Left;
+        host.Step();
+        // Another button's press is any key's, not the main button's.
+        host.Device.PointerPresses = PointerButtons.Right;
+        host.Step();
+
+        Assert.Equal(
+            ["down up anyDown @100,50", "@100,50", "held down any anyDown @10,20", "held down up any anyDown @10,20", "held any anyDown @10,20"],
+            _seen);
+    }
+
+    [Fact]
     public void Typed_text_is_the_characters_of_one_frame_without_the_backquote_that_opens_the_console()
     {
         using var host = new TestHost();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Input;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
@@ -10,6 +11,7 @@ public sealed class EventSystemTests
     private static readonly List<string> _events = [];
     private static readonly Vector2 _centre = new(640f, 360f);
     private static readonly Vector2 _nowhere = new(50f, 50f);
+    private static readonly Vector2 _other = new(300f, 300f);
 
     public EventSystemTests() => _events.Clear();
 
@@ -158,6 +160,64 @@ public sealed class EventSystemTests
             _events);
     }
 
+    public static TheoryData<Action<TestHost>, Action<TestHost>> TapsAndSlowClicks => new()
+    {
+        // the tap within one frame | the same over two frames
+        {
+            // on the item of a list that drags, the pointer coming from afar: no drag
+            static h => { h.MovePointerTo(_nowhere); h.TapAt(_centre); },
+            static h => { h.MovePointerTo(_nowhere); h.ClickAt(_centre); }
+        },
+        {
+            // on another button while held on the item
+            static h => { h.PressAt(_centre); h.TapAt(_other); },
+            static h => { h.PressAt(_centre); h.Device.PointerPosition = _other; h.ReleasePointer(); h.ClickAt(_other); }
+        },
+        {
+            // a press again while held
+            static h => { h.PressAt(_centre); h.Device.PointerPresses = PointerButtons.Left; h.Step(); },
+            static h => { h.ClickAt(_centre); h.PressAt(_centre); }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapsAndSlowClicks))]
+    public void A_tap_within_one_frame_sends_what_the_same_press_held_over_two_frames_sends(
+        Action<TestHost> tap, Action<TestHost> slow)
+    {
+        var seen = new List<string>[2];
+        foreach (var (i, gesture) in new[] { (0, tap), (1, slow) })
+        {
+            using var host = new TestHost();
+            var canvas = UiFixture.MakeCanvas();
+            var list = UiFixture.MakeImage(canvas.SceneObject, "list", _centre, 400f);
+            list.SceneObject.AddComponent<Dragger>();
+            Button(list.SceneObject, "item", _centre);
+            Button(canvas.SceneObject, "other", _other);
+            _events.Clear();
+            gesture(host);
+            seen[i] = [.. _events];
+        }
+
+        Assert.Contains("item.down", seen[0]);
+        Assert.Equal(seen[1], seen[0]);
+    }
+
+    [Fact]
+    public void A_tap_is_down_up_and_click_in_the_frame_it_came_in()
+    {
+        using var host = new TestHost();
+        var canvas = UiFixture.MakeCanvas();
+        Button(canvas.SceneObject, "button", _centre);
+
+        host.TapAt(_centre);
+        var inFrame = _events.ToArray();
+        host.Step();
+
+        Assert.Equal(["button.enter", "button.down", "button.up", "button.click"], inFrame);
+        Assert.Equal(inFrame, _events);
+    }
+
     [Fact]
     public void A_failing_handler_is_logged_and_the_pointer_goes_on()
     {
@@ -192,11 +252,12 @@ public sealed class EventSystemTests
         Assert.True(counter.Count > 0);
     }
 
-    // A tap on the button, then a drag across the list that starts on its item.
+    // A click and a tap on the button, then a drag across the list that starts on its item.
     private static void Gesture(TestHost host)
     {
         host.MovePointerTo(_nowhere);
         host.ClickAt(new Vector2(300f, 300f));
+        host.TapAt(new Vector2(300f, 300f));
         host.MovePointerTo(_centre);
         host.PressAt(_centre);
         host.MovePointerTo(_centre + new Vector2(40f, 0f));
