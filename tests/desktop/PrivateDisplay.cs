@@ -17,11 +17,18 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":5".</summary>
     public string Name { get; }
 
-    public static PrivateDisplay Start()
+    public static PrivateDisplay Start() =>
+        TryStart("1280x800x24") ?? throw new InvalidOperationException("Xvfb did not start");
+
+    /// <summary>
+    /// A server with one screen of <paramref name="screen"/> (width x height x depth), or null when it
+    /// does not come up; a machine without Xvfb throws as <see cref="Process.Start()"/> does.
+    /// </summary>
+    public static PrivateDisplay? TryStart(string screen)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         // -displayfd 1: Xvfb picks a free display and writes its number once it accepts connections.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
         var number = server.StandardOutput.ReadLineAsync();
@@ -29,7 +36,7 @@ internal sealed class PrivateDisplay : IDisposable
         {
             server.Kill();
             server.Dispose();
-            throw new InvalidOperationException("Xvfb did not start");
+            return null;
         }
 
         return new PrivateDisplay(server, ":" + number.Result.Trim());

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace ZellShop.Desktop.Tests;
 
 /// <summary>
@@ -10,7 +8,7 @@ internal static class VirtualDisplay
 {
     private static readonly Lock _gate = new();
     private static bool _tried;
-    private static Process? _server;
+    private static PrivateDisplay? _server;
 
     public static void EnsureStarted()
     {
@@ -34,39 +32,10 @@ internal static class VirtualDisplay
 
     private static void Start()
     {
-        var start = new ProcessStartInfo("Xvfb")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        // -displayfd 1: Xvfb picks a free display and writes its number once it accepts connections.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(arg);
-        var server = Process.Start(start)!;
-        var number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
-        {
-            server.Kill();
-            server.Dispose();
+        _server = PrivateDisplay.TryStart("1920x1080x24");
+        if (_server is null)
             return;
-        }
-
-        _server = server;
-        Environment.SetEnvironmentVariable("DISPLAY", ":" + number.Result.Trim());
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
-    }
-
-    private static void Stop()
-    {
-        try
-        {
-            _server?.Kill();
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-
-        _server?.Dispose();
+        Environment.SetEnvironmentVariable("DISPLAY", _server.Name);
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => _server.Dispose();
     }
 }
