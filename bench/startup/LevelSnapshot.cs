@@ -4,6 +4,7 @@ using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Platform.Content;
+using ZellShop.Platform.Display;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -62,6 +63,7 @@ internal sealed class LevelSnapshot
         ContentTypes.Register(typeof(IGameCore).Assembly);
         var library = ContentLibrary.Load(contentFolder);
         host.SetBuildList([.. library.BuildList]);
+        host.World.Sprites.Include(library.Sprites);
         host.World.Scenes.LoadNow(0);
         host.RunUntil(static () => Locator.Resolve<IGameCore>()?.IsPlaying.Value == true);
         host.RunFor(playSeconds);

@@ -6,7 +6,7 @@ using ZellShop.Desktop.Autopilot.States;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Navigation;
-using ZellShop.Platform.Scenes;
+using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Desktop.Autopilot;
 

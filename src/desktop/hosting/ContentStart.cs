@@ -51,6 +51,7 @@ internal sealed class ContentStart
             return errors.Select(static error => $"content error: {error.Message}").ToList();
 
         world.Scenes.SetBuildList(library.BuildList);
+        world.Sprites.Include(library.Sprites);
         try
         {
             world.Scenes.LoadNow(0);

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Debugger;

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Analytics;
 using System.Globalization;
 using ZellCommons.Runtime.Analytics.ServiceAnalytics;
 using ZellCommons.Runtime.Progression.Node;

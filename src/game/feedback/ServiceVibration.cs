@@ -1,3 +1,4 @@
+using ZellShop.Platform.Hosting;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Timing;

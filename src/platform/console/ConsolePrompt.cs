@@ -10,7 +10,7 @@ namespace ZellShop.Platform.Diagnostics;
 /// phase hands it the device's key presses and typed characters in the order they came, so a
 /// replayed run types the same lines; a host only draws it.
 /// </summary>
-public sealed class ConsolePrompt
+public sealed class ConsolePrompt : IKeyboardTaker
 {
     public const int MaxLineLength = 200;
     public const int KeptLines = 200;
@@ -27,6 +27,8 @@ public sealed class ConsolePrompt
     internal ConsolePrompt(DebugConsole console) => _console = console;
 
     public bool IsOpen { get; private set; }
+
+    bool IKeyboardTaker.TakesKeys => IsOpen;
 
     /// <summary>The line being typed.</summary>
     public ReadOnlySpan<char> Line => _line.AsSpan(0, _length);
@@ -101,7 +103,7 @@ public sealed class ConsolePrompt
     /// A key press or repeat from the device. The backquote's press toggles; while open every key
     /// belongs to the console, and only the editing keys act on repeats.
     /// </summary>
-    internal void TakeKey(Key key, bool repeat)
+    public void TakeKey(Key key, bool repeat)
     {
         if (key == Key.Backquote)
         {
@@ -134,7 +136,7 @@ public sealed class ConsolePrompt
 
     /// <summary>A typed character: the console's while open; the backquote that toggles it is typing for nobody.</summary>
     /// <returns>Whether the console took the character.</returns>
-    internal bool TakeCharacter(Rune character)
+    public bool TakeCharacter(Rune character)
     {
         if (character.Value == '`')
             return true;

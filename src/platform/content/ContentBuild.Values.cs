@@ -59,14 +59,14 @@ internal sealed partial class ContentBuild
         return false;
     }
 
-    private bool ReadText(ContentNode node, Type type, Func<string, object?> parse, ValuePath path, out object? value)
+    private bool ReadText(ContentNode node, Type type, Func<string, ContentCatalog, object?> parse, ValuePath path, out object? value)
     {
         value = null;
         if (!node.IsString)
             return Mismatch(node, type, path);
         try
         {
-            value = parse(node.Text!);
+            value = parse(node.Text!, catalog);
             return true;
         }
         catch (Exception e) when (e is FormatException or ArgumentException)

@@ -1,13 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
+using ZellShop.Platform.UI;
 
 namespace ZellShop.Platform.Content;
 
 /// <summary>
 /// A loaded content folder: the build list of scenes, the data assets and the templates. Loading
 /// reads every file and checks every scene of the build list, so an error anywhere shows at start.
-/// Loading needs a current world (template objects are made with the scene graph's constructors).
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -34,6 +34,9 @@ public sealed class ContentLibrary
 
     /// <summary>Every data asset, in load order (by file path); their <c>OnLoaded</c> ran in this order.</summary>
     public IReadOnlyList<DataAsset> Assets => _assets;
+
+    /// <summary>The sprites the files name, by name; a world that draws labels with them includes them.</summary>
+    public SpriteRegistry Sprites => _catalog.Sprites;
 
     /// <summary>Reads the folder; throws the first error (by file, then by place), or returns the library.</summary>
     /// <exception cref="ContentException">The first problem found in the folder.</exception>

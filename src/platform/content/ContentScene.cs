@@ -1,3 +1,4 @@
+using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 
 namespace ZellShop.Platform.Content;

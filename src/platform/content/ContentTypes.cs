@@ -13,12 +13,23 @@ public static class ContentTypes
     private static readonly Lock _gate = new();
     private static readonly List<Assembly> _assemblies = [typeof(ContentTypes).Assembly];
     // A sprite is written as its texture's path: "sprites/coin.png".
-    private static readonly Dictionary<Type, Func<string, object?>> _textValues = new()
+    private static readonly Dictionary<Type, Func<string, ContentCatalog, object?>> _textValues = new()
     {
-        [typeof(UI.Sprite)] = static path => UI.Sprite.FromFile(path),
+        [typeof(UI.Sprite)] = static (path, catalog) => catalog.Sprites.FromFile(path),
     };
     private static Dictionary<string, List<Type>>? _components;
     private static Dictionary<string, List<Type>>? _assets;
+
+    // Content may build templates before any world exists, so the copies learn the rule here too.
+    static ContentTypes() => TeachTemplateCopies();
+
+    /// <summary>
+    /// Tells template copies which nested values content writes field by field, so a copy gets its
+    /// own of those and shares the rest. Materials are written so too but shared by the renderers
+    /// that use one, as assets are.
+    /// </summary>
+    public static void TeachTemplateCopies() =>
+        FieldCopier.CopyFieldByField(static type => type != typeof(Rendering.Material) && ContentBuild.IsInline(type));
 
     /// <summary>Makes the component and data asset types of <paramref name="assembly"/> nameable; repeating it does nothing.</summary>
     public static void Register(Assembly assembly)
@@ -43,13 +54,13 @@ public static class ContentTypes
     {
         ArgumentNullException.ThrowIfNull(parse);
         lock (_gate)
-            _textValues[typeof(T)] = text => parse(text);
+            _textValues[typeof(T)] = (text, _) => parse(text);
 
         // A type read from text is shared by template copies, no longer copied field by field.
         FieldCopier.ForgetCopies();
     }
 
-    internal static bool TryGetTextValue(Type type, out Func<string, object?> parse)
+    internal static bool TryGetTextValue(Type type, out Func<string, ContentCatalog, object?> parse)
     {
         lock (_gate)
             return _textValues.TryGetValue(type, out parse!);

@@ -1,11 +1,11 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Display;
 
 /// <summary>The size and safe area of the screen the running world draws to, in pixels.</summary>
 public static class Screen
 {
-    private static ScreenInfo Info => World.Current.Screen;
+    private static ScreenInfo Info => Running<ScreenInfo>.Value;
 
     public static int Width => Info.Width;
 

@@ -1,68 +1,86 @@
 using ZellShop.Platform.Analytics;
+using ZellShop.Platform.Content;
 using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
+using ZellShop.Platform.Navigation;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
+using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 using ZellShop.Platform.Timing;
+using ZellShop.Platform.UI;
 
 namespace ZellShop.Platform.Hosting;
 
 /// <summary>
-/// Everything one running game has: its clock, waits, scenes, frame loop, preferences and settings,
-/// and the registries its components join (see World.Registries.cs). A host makes one world current
-/// and steps it frame by frame on one thread.
+/// Everything one running game has, composed: its clock, waits, scenes, frame loop, preferences and
+/// settings, input, and the state objects of every folder, which its components reach through their
+/// scene object's world (<c>World.Rendering</c>, <c>World.Cameras</c>, ...). A host makes one world
+/// current and steps it frame by frame on one thread.
 /// </summary>
-public sealed partial class World
+public sealed class World : SceneWorld
 {
-    // The one place the static facades (Time, Prefs, Wait, Input, Screen, ...) read the running world from.
+    // The one place the static facades (Time, Prefs, Wait, Input, Screen, ...) learn the running world from.
     private static World? _current;
     private readonly List<Action> _endOfFrameHooks = [];
+    private IPreferenceStore _preferences;
     private double _fixedAccumulator;
+
+    // Template copies follow content's rule of what it writes field by field, whoever made the template.
+    static World() => ContentTypes.TeachTemplateCopies();
 
     public World(IPreferenceStore preferences)
     {
-        Preferences = preferences;
+        _preferences = preferences;
         Clock = new Clock();
         Waits = new WaitScheduler(Clock);
-        Loop = new FrameLoop();
         Context = new FrameSynchronizationContext();
         Scenes = new SceneDirector(Loop);
-        Events = new UI.EventSystem(Raycasters);
+        Events = new EventSystem(Raycasters);
+
+        // The parts the folders below show on any scene world, for components to reach.
+        Set(Settings);
+        Set(Scenes);
+        Set(Console);
+        Set(Events);
+        Set(Raycasters);
+        Set(Screen);
+        Set(Cameras);
+        Set(Canvases);
+        Set(Graphics);
+        Set(Sprites);
+        Set(Rendering);
+        Set(ShaderGlobals);
+        Set(Physics);
+        Set(Navigation);
+        Set<IHaptics>(new RecordingHaptics());
+        Set<IAnalyticsService>(new MemoryAnalyticsService());
     }
 
-    /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read it.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("no world is running; a host must make one current");
+    /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read its parts.</summary>
+    public static new World Current => _current ?? throw new InvalidOperationException("no world is running; a host must make one current");
 
     public Clock Clock { get; }
 
     public WaitScheduler Waits { get; }
 
-    public FrameLoop Loop { get; }
-
-    public SceneDirector Scenes { get; }
-
-    public IPreferenceStore Preferences { get; set; }
+    public IPreferenceStore Preferences
+    {
+        get => _preferences;
+        set
+        {
+            _preferences = value;
+            if (_current == this)
+                Running<IPreferenceStore>.Set(value);
+        }
+    }
 
     public AppSettings Settings { get; } = new();
-
-    public ScreenInfo Screen { get; } = new();
-
-    public DebugConsole Console { get; } = new();
-
-    public IHaptics Haptics { get; set; } = new RecordingHaptics();
-
-    public IAnalyticsService Analytics { get; set; } = new MemoryAnalyticsService();
-
-    public UI.EventSystem Events { get; }
-
-    public PhysicsWorld Physics { get; } = new();
-
-    public Navigation.NavSurface Navigation { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -74,17 +92,82 @@ public sealed partial class World
 
     public FrameSynchronizationContext Context { get; }
 
+    public SceneDirector Scenes { get; }
+
+    public override Scene ActiveScene => Scenes.ActiveScene;
+
+    public override Scene PersistentScene => Scenes.PersistentScene;
+
+    public DebugConsole Console { get; } = new();
+
+    public IHaptics Haptics
+    {
+        get => Get<IHaptics>();
+        set => Set(value);
+    }
+
+    public IAnalyticsService Analytics
+    {
+        get => Get<IAnalyticsService>();
+        set => Set(value);
+    }
+
+    public EventSystem Events { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The enabled cameras; <see cref="CameraList.Main"/> is the one that draws the world.</summary>
+    public CameraList Cameras { get; } = new();
+
+    /// <summary>The enabled canvases and their draw order.</summary>
+    public CanvasList Canvases { get; } = new();
+
+    /// <summary>The enabled pointer raycasters, in the order they were enabled.</summary>
+    public ComponentList<BaseRaycaster> Raycasters { get; } = new();
+
+    /// <summary>The enabled graphics of every canvas.</summary>
+    public GraphicRegistry Graphics { get; } = new();
+
+    /// <summary>Sprites by name, for the inline sprite tags of labels.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>What a host draws: the enabled renderers, lights and world labels.</summary>
+    public RenderLists Rendering { get; } = new();
+
+    public ShaderGlobals ShaderGlobals { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public NavSurface Navigation { get; } = new();
+
     /// <summary>Makes this world current and its synchronization context the thread's.</summary>
     public void MakeCurrent()
     {
         _current = this;
+        Publish(this);
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
     public static void ClearCurrent()
     {
         _current = null;
+        Publish(null);
         SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    // What the facades and roots made without a parent read: the parts of the running world, or none.
+    private static void Publish(World? world)
+    {
+        Running<SceneWorld>.Set(world);
+        Running<Clock>.Set(world?.Clock);
+        Running<WaitScheduler>.Set(world?.Waits);
+        Running<IPreferenceStore>.Set(world?._preferences);
+        Running<InputState>.Set(world?.Input);
+        Running<Rng>.Set(world?.Random);
+        Running<ScreenInfo>.Set(world?.Screen);
+        Running<PhysicsWorld>.Set(world?.Physics);
+        Running<NavSurface>.Set(world?.Navigation);
+        Running<EventSystem>.Set(world?.Events);
     }
 
     /// <summary>
@@ -111,10 +194,10 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: input (the device state the host wrote turned into the frame's input, console
-    /// lines typed, pointer events sent), scene loads, starts, fixed steps, per-frame update, resumed
-    /// waits, late update, end of frame (components, hooks, end-of-frame waits), then deferred
-    /// destruction. Drawing happens after it.
+    /// Runs one frame: input (the device state the host wrote turned into the frame's input, typed
+    /// keys to the console prompt first, pointer events sent), scene loads, starts, fixed steps,
+    /// per-frame update, resumed waits, late update, end of frame (components, hooks, end-of-frame
+    /// waits), then deferred destruction. Drawing happens after it.
     /// </summary>
     public void Step(float realDelta)
     {

@@ -1,12 +1,12 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Input;
 
 /// <summary>The running world's input, as this frame sees it.</summary>
 public static class Input
 {
-    private static InputState State => World.Current.Input;
+    private static InputState State => Running<InputState>.Value;
 
     public static Vector2 PointerPosition => State.PointerPosition;
 

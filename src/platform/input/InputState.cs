@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using ZellShop.Platform.Diagnostics;
 
 namespace ZellShop.Platform.Input;
 
@@ -95,9 +94,9 @@ public sealed class InputState
     /// Makes what the device reported the state of the frame that begins: hands its presses and
     /// characters in order to <paramref name="console"/>, then forgets them.
     /// </summary>
-    internal void BeginFrame(ConsolePrompt? console)
+    internal void BeginFrame(IKeyboardTaker? console)
     {
-        var consoleOpen = console is { IsOpen: true };
+        var consoleOpen = console is { TakesKeys: true };
         Array.Clear(_pressed);
         _typed.Clear();
         foreach (var deviceEvent in Device.Events)
@@ -113,7 +112,7 @@ public sealed class InputState
                 console?.TakeKey(deviceEvent.Key, deviceEvent.Kind == DeviceEventKind.Repeat);
             }
 
-            consoleOpen |= console is { IsOpen: true };
+            consoleOpen |= console is { TakesKeys: true };
         }
 
         var anyHeld = false;
@@ -139,7 +138,7 @@ public sealed class InputState
 
         var wasPointerHeld = PointerHeld;
         var previousButtons = PointerButtons;
-        var pointerHidden = console is { IsOpen: true };
+        var pointerHidden = console is { TakesKeys: true };
         PointerPosition = Device.PointerPosition;
         PointerButtons = pointerHidden ? PointerButtons.None : Device.PointerButtons;
         var presses = pointerHidden ? PointerButtons.None : Device.PointerPresses;
@@ -165,7 +164,7 @@ public sealed class InputState
     }
 
     /// <summary>A frame the game sits out: <paramref name="console"/> takes the device's presses and characters, the game nothing.</summary>
-    internal void SitOut(ConsolePrompt console)
+    internal void SitOut(IKeyboardTaker console)
     {
         foreach (var deviceEvent in Device.Events)
         {

@@ -11,8 +11,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     private static string DescribeContext(object context) => context switch
     {
-        SceneGraph.Component component => $"{component.GetType().Name} on '{component.SceneObject.Name}'",
-        SceneGraph.SceneObject sceneObject => $"'{sceneObject.Name}'",
+        ILogContext named => named.LogName,
         _ => context.ToString() ?? context.GetType().Name,
     };
 }

@@ -1,16 +1,16 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Maths;
 
 /// <summary>
-/// Random values from the running world's generator (<see cref="World.Random"/>): one generator per
+/// Random values from the running world's generator: one generator per
 /// world, so seeding the world makes every draw of the game repeat.
 /// </summary>
 public static class Randomness
 {
     /// <summary>The running world's generator itself, for code that takes an <see cref="Rng"/>.</summary>
-    public static Rng Shared => World.Current.Random;
+    public static Rng Shared => Running<Rng>.Value;
 
     public static void Seed(int seed) => Shared.Seed(seed);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
 
 namespace ZellShop.Platform.Navigation;
@@ -42,7 +42,7 @@ public sealed class NavSurface
     private bool _agentsPlaced;
 
     /// <summary>The surface of the running world; components reach it here.</summary>
-    public static NavSurface Current => World.Current.Navigation;
+    public static NavSurface Current => Running<NavSurface>.Value;
 
     public float CellSize
     {

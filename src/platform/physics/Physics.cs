@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Maths;
 
 namespace ZellShop.Platform.Physics;
@@ -13,5 +13,5 @@ public static class Physics
 
     /// <inheritdoc cref="PhysicsWorld.Raycast"/>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.Current.Physics.Raycast(ray, out hit, maxDistance, layerMask);
+        Running<PhysicsWorld>.Value.Raycast(ray, out hit, maxDistance, layerMask);
 }

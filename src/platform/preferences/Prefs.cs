@@ -1,11 +1,11 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Preferences;
 
 /// <summary>The preference store of the running world.</summary>
 public static class Prefs
 {
-    public static IPreferenceStore Store => World.Current.Preferences;
+    public static IPreferenceStore Store => Running<IPreferenceStore>.Value;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

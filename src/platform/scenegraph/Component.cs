@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Logging;
 
 namespace ZellShop.Platform.SceneGraph;
 
@@ -10,7 +10,7 @@ namespace ZellShop.Platform.SceneGraph;
 /// The callbacks keep the names engine users know (Awake, OnEnable, OnDisable, Start, FixedUpdate,
 /// Update, LateUpdate, EndOfFrame, OnDestroy), so that no game member's name is taken by them.
 /// </summary>
-public abstract class Component
+public abstract class Component : ILogContext
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
@@ -18,7 +18,7 @@ public abstract class Component
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     /// <summary>The running game this component's object belongs to; templates belong to none and throw.</summary>
-    public World World => SceneObject.World;
+    public SceneWorld World => SceneObject.World;
 
     public SceneNode Node => SceneObject.Node;
 
@@ -78,6 +78,8 @@ public abstract class Component
     public void Destroy() => _sceneObject?.DestroyComponent(this);
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{GetType().Name} ({_sceneObject.Name})";
+
+    string ILogContext.LogName => _sceneObject is null ? GetType().Name : $"{GetType().Name} on '{_sceneObject.Name}'";
 
     protected internal virtual void Awake()
     {

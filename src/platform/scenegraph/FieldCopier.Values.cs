@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using ZellShop.Platform.Content;
-using ZellShop.Platform.Rendering;
 
 namespace ZellShop.Platform.SceneGraph;
 
@@ -11,13 +9,24 @@ internal static partial class FieldCopier
     // ForgetCopies empties when the types content reads as text change.
     private static readonly ConcurrentDictionary<Type, ValueCopy> _copies = new();
 
+    // Which nested values are written field by field is the rule of the folder that writes authored
+    // values (content); until it says, none is. Process-wide, as that rule is.
+    private static Func<Type, bool> _writtenFieldByField = static _ => false;
+
+    /// <summary>Copies values of the types <paramref name="rule"/> names field by field and shares the rest.</summary>
+    public static void CopyFieldByField(Func<Type, bool> rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        _writtenFieldByField = rule;
+        ForgetCopies();
+    }
+
     private static ValueCopy For(Type type) => _copies.GetOrAdd(type, static t => Create(t));
 
     private static ValueCopy Create(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
-        // Materials are written field by field but shared by the renderers that use one, as assets are.
-        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string) || type == typeof(Material))
+        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string))
             return Kept.Instance;
         if (type == typeof(SceneObject) || type == typeof(SceneNode) || typeof(Component).IsAssignableFrom(type))
             return Linked.Instance;
@@ -25,7 +34,7 @@ internal static partial class FieldCopier
             return type.IsSZArray ? new ArrayCopy(type) : Kept.Instance;
         if (IsList(type))
             return new ListCopy(type);
-        if (ContentBuild.IsInline(type))
+        if (_writtenFieldByField(type))
             return type.IsValueType ? StructCopy.Of(type) : new ObjectCopy(type);
 
         // Anything else is not written field by field and so is shared as it is; only a declared type

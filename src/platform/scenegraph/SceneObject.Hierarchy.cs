@@ -27,7 +27,7 @@ public sealed partial class SceneObject
         if (parent is null)
         {
             Node.AttachTo(null);
-            (oldScene ?? World.Scenes.ActiveScene).AddRoot(this);
+            (oldScene ?? World.ActiveScene).AddRoot(this);
         }
         else
         {

@@ -1,4 +1,3 @@
-using ZellShop.Platform.Hosting;
 
 namespace ZellShop.Platform.SceneGraph;
 
@@ -18,13 +17,13 @@ public sealed partial class SceneObject
             throw new ArgumentException($"template '{template.Name}' has been destroyed", nameof(template));
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map, parent is null ? World.Current : parent.SceneObject._world);
+        var copy = CloneTree(template, map, parent is null ? SceneWorld.Current : parent.SceneObject._world);
         FieldCopier.CopyComponents(map);
 
         if (parent is not null)
             copy.AttachUnder(parent.SceneObject, -1);
         else
-            copy.World.Scenes.ActiveScene.AddRoot(copy);
+            copy.World.ActiveScene.AddRoot(copy);
         copy.RefreshActive();
         return copy;
     }
@@ -39,7 +38,7 @@ public sealed partial class SceneObject
         return (T)copy._components[index];
     }
 
-    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, World? world)
+    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, SceneWorld? world)
     {
         var clone = new SceneObject(source.Name, world)
         {

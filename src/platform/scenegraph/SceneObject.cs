@@ -1,5 +1,4 @@
-using ZellShop.Platform.Hosting;
-using ZellShop.Platform.Scenes;
+using ZellShop.Platform.Logging;
 
 namespace ZellShop.Platform.SceneGraph;
 
@@ -7,10 +6,10 @@ namespace ZellShop.Platform.SceneGraph;
 /// An object of the scene graph: a name, a layer, an active flag, a node and components. An object
 /// belongs to a scene through its root; a template belongs to none and never runs callbacks.
 /// </summary>
-public sealed partial class SceneObject
+public sealed partial class SceneObject : ILogContext
 {
     private readonly List<Component> _components = [];
-    private readonly World? _world;
+    private readonly SceneWorld? _world;
     private bool _activeSelf = true;
     private Scene? _scene;
 
@@ -19,7 +18,7 @@ public sealed partial class SceneObject
     /// as a root of the active scene of the running world.
     /// </summary>
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
-        : this(name, parent is null ? World.Current : parent._world)
+        : this(name, parent is null ? SceneWorld.Current : parent._world)
     {
         if (parent is not null)
         {
@@ -28,14 +27,14 @@ public sealed partial class SceneObject
         }
         else
         {
-            World.Scenes.ActiveScene.AddRoot(this);
+            World.ActiveScene.AddRoot(this);
         }
 
         ActiveInHierarchy = ComputeActiveInHierarchy();
     }
 
     // An object outside every scene, not yet active: a template root, or a copy being made.
-    private SceneObject(string name, World? world)
+    private SceneObject(string name, SceneWorld? world)
     {
         Name = name;
         Node = new SceneNode(this);
@@ -47,9 +46,9 @@ public sealed partial class SceneObject
 
     /// <summary>The running game the object was made or instantiated in.</summary>
     /// <exception cref="InvalidOperationException">The object is part of a template, which belongs to no world.</exception>
-    public World World => _world ?? throw new InvalidOperationException($"'{Name}' is part of a template and belongs to no world");
+    public SceneWorld World => _world ?? throw new InvalidOperationException($"'{Name}' is part of a template and belongs to no world");
 
-    internal World? WorldOrNull => _world;
+    internal SceneWorld? WorldOrNull => _world;
 
     public string Name { get; set; }
 
@@ -91,11 +90,13 @@ public sealed partial class SceneObject
 
     public override string ToString() => Name;
 
+    string ILogContext.LogName => $"'{Name}'";
+
     /// <summary>Keeps this object (its root) across scene loads.</summary>
     public void MarkPersistent()
     {
         var root = Root;
-        var persistent = World.Scenes.PersistentScene;
+        var persistent = World.PersistentScene;
         if (root._scene == persistent || root.IsDestroyed)
             return;
         root._scene?.RemoveRoot(root);

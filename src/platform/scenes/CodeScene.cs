@@ -1,3 +1,4 @@
+using ZellShop.Platform.SceneGraph;
 namespace ZellShop.Platform.Scenes;
 
 /// <summary>A scene built by a piece of code.</summary>

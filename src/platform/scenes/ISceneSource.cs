@@ -1,3 +1,4 @@
+using ZellShop.Platform.SceneGraph;
 namespace ZellShop.Platform.Scenes;
 
 /// <summary>Something that fills a scene of the build list: code, or a content file.</summary>

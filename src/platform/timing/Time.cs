@@ -1,11 +1,11 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Timing;
 
 /// <summary>The clock of the running world.</summary>
 public static class Time
 {
-    private static Clock Clock => World.Current.Clock;
+    private static Clock Clock => Running<Clock>.Value;
 
     public static float DeltaTime => Clock.DeltaTime;
 

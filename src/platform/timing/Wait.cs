@@ -1,4 +1,4 @@
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 
 namespace ZellShop.Platform.Timing;
 
@@ -10,13 +10,15 @@ namespace ZellShop.Platform.Timing;
 /// </summary>
 public static class Wait
 {
+    private static WaitScheduler Waits => Running<WaitScheduler>.Value;
+
     /// <summary>Milliseconds of game time, which the time scale slows or speeds.</summary>
-    public static ValueTask Milliseconds(float ms) => World.Current.Waits.AfterGameTime(ms / 1000.0);
+    public static ValueTask Milliseconds(float ms) => Waits.AfterGameTime(ms / 1000.0);
 
     /// <summary>Milliseconds of real time.</summary>
-    public static ValueTask RealMilliseconds(float ms) => World.Current.Waits.AfterRealTime(ms / 1000.0);
+    public static ValueTask RealMilliseconds(float ms) => Waits.AfterRealTime(ms / 1000.0);
 
-    public static ValueTask NextFrame() => World.Current.Waits.NextFrame();
+    public static ValueTask NextFrame() => Waits.NextFrame();
 
-    public static ValueTask EndOfFrame() => World.Current.Waits.EndOfFrame();
+    public static ValueTask EndOfFrame() => Waits.EndOfFrame();
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.SceneGraph;
 
@@ -37,7 +37,7 @@ public sealed class EventSystem
 
     internal EventSystem(ComponentList<BaseRaycaster> raycasters) => _raycasters = raycasters;
 
-    public static EventSystem Current => World.Current.Events;
+    public static EventSystem Current => Running<EventSystem>.Value;
 
     /// <summary>Pixels the pointer must move from the press point before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

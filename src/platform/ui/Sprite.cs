@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZellShop.Platform.Hosting;
 
 namespace ZellShop.Platform.UI;
 
@@ -21,23 +20,4 @@ public sealed class Sprite
     public float pixelsPerUnit = 100f;
 
     public override string ToString() => name;
-
-    /// <summary>
-    /// The sprite of a texture file, named after the file (so "sprites/coin.png" is &lt;sprite name=coin&gt;
-    /// in labels) and registered with the running world, where the same path gives the same sprite.
-    /// </summary>
-    /// <exception cref="ArgumentException">The path is empty, or another texture's sprite has that name.</exception>
-    public static Sprite FromFile(string texturePath)
-    {
-        if (string.IsNullOrWhiteSpace(texturePath))
-            throw new ArgumentException("a sprite needs the path of its texture", nameof(texturePath));
-        var name = System.IO.Path.GetFileNameWithoutExtension(texturePath);
-        // Called while content loads, which it does into the running world.
-        var sprites = World.Current.Sprites;
-        if (sprites.Find(name) is { } known && known.texturePath == texturePath)
-            return known;
-        var sprite = new Sprite { name = name, texturePath = texturePath };
-        sprites.Register(sprite);
-        return sprite;
-    }
 }

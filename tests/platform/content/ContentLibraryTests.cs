@@ -207,6 +207,8 @@ public sealed class ContentLibraryTests
         var coin = library.GetAsset<TestGoods>("coin").icon!;
         Assert.Same(coin, library.GetAsset<TestGoods>("gold").icon);
         Assert.Equal("sprites/coin.png", coin.texturePath);
+        Assert.Same(coin, library.Sprites.Find("coin"));
+        host.World.Sprites.Include(library.Sprites);
         Assert.Same(coin, host.World.Sprites.Find("coin"));
     }
 

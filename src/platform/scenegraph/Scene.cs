@@ -1,6 +1,4 @@
-using ZellShop.Platform.SceneGraph;
-
-namespace ZellShop.Platform.Scenes;
+namespace ZellShop.Platform.SceneGraph;
 
 /// <summary>A set of root objects. Objects of a scene run their callbacks only while it is loaded.</summary>
 public sealed class Scene
