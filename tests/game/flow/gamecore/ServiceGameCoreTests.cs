@@ -2,7 +2,7 @@ using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Flow;
+namespace ZellShop.Game.Tests.Flow.GameCore;
 
 public sealed class ServiceGameCoreTests
 {

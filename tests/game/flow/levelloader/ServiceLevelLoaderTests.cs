@@ -4,7 +4,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Flow;
+namespace ZellShop.Game.Tests.Flow.LevelLoader;
 
 public sealed class ServiceLevelLoaderTests
 {

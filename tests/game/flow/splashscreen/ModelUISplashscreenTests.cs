@@ -2,7 +2,7 @@ using ZellCommons.Runtime.SceneManagement.UISplashscreen;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Flow;
+namespace ZellShop.Game.Tests.Flow.Splashscreen;
 
 public sealed class ModelUISplashscreenTests
 {

@@ -10,7 +10,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using InventoryService = ZellCommons.Runtime.Looting.Inventory.Inventory;
 
-namespace ZellShop.Game.Tests.Progression;
+namespace ZellShop.Game.Tests.Progression.Pads;
 
 public sealed class UpgradePadTests
 {

@@ -7,7 +7,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
 
-namespace ZellShop.Game.Tests.Monetisation;
+namespace ZellShop.Game.Tests.Monetisation.Ads;
 
 public sealed class AdSlotTests
 {

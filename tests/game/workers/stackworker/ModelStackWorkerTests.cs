@@ -9,7 +9,7 @@ using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
 using static ZellShop.Game.Tests.Workers.WorkerFixture;
 
-namespace ZellShop.Game.Tests.Workers;
+namespace ZellShop.Game.Tests.Workers.StackWorker;
 
 public sealed class ModelStackWorkerTests
 {

@@ -11,7 +11,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using InventoryService = ZellCommons.Runtime.Looting.Inventory.Inventory;
 
-namespace ZellShop.Game.Tests.Player;
+namespace ZellShop.Game.Tests.Player.Avatar;
 
 public sealed class AvatarTests
 {

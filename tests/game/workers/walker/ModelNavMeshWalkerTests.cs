@@ -7,7 +7,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Workers.WorkerFixture;
 
-namespace ZellShop.Game.Tests.Workers;
+namespace ZellShop.Game.Tests.Workers.Walker;
 
 public sealed class ModelNavMeshWalkerTests
 {

@@ -5,7 +5,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
 
-namespace ZellShop.Game.Tests.Stacking;
+namespace ZellShop.Game.Tests.Stacking.Core;
 
 public sealed class ModelStackableBatchTests
 {

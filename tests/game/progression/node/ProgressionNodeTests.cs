@@ -10,7 +10,7 @@ using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Progression;
+namespace ZellShop.Game.Tests.Progression.Node;
 
 public sealed class ProgressionNodeTests
 {

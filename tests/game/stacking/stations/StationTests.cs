@@ -11,7 +11,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
 
-namespace ZellShop.Game.Tests.Stacking;
+namespace ZellShop.Game.Tests.Stacking.Stations;
 
 public sealed class StationTests
 {

@@ -1,7 +1,7 @@
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Workers.WorkerFixture;
 
-namespace ZellShop.Game.Tests.Workers;
+namespace ZellShop.Game.Tests.Workers.StackWorker;
 
 public sealed class ModelWorkerSpawnerTests
 {

@@ -6,7 +6,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
 
-namespace ZellShop.Game.Tests.Player;
+namespace ZellShop.Game.Tests.Player.Input;
 
 public sealed class JoystickTests
 {

@@ -6,7 +6,7 @@ using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Player;
+namespace ZellShop.Game.Tests.Player.Camera;
 
 public sealed class CameraTests
 {

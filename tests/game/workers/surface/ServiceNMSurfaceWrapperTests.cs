@@ -6,7 +6,7 @@ using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Workers.WorkerFixture;
 
-namespace ZellShop.Game.Tests.Workers;
+namespace ZellShop.Game.Tests.Workers.Surface;
 
 public sealed class ServiceNMSurfaceWrapperTests
 {

@@ -5,7 +5,7 @@ using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 
-namespace ZellShop.Game.Tests.Stacking;
+namespace ZellShop.Game.Tests.Stacking.Triggers;
 
 public sealed class TriggerAreaTests
 {
