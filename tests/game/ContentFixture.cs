@@ -5,7 +5,7 @@ namespace ZellShop.Game.Tests;
 /// <summary>A throw-away content folder with an empty two-scene build and the asset files a test gives.</summary>
 internal sealed class ContentFixture : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "zellshop-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _root = new();
 
     public ContentFixture(params (string Name, string Json)[] assets)
     {
@@ -16,7 +16,7 @@ internal sealed class ContentFixture : IDisposable
             Write("assets/" + name + ".asset.json", json);
     }
 
-    public string Folder => Path.Combine(_root, "content");
+    public string Folder => Path.Combine(_root.Path, "content");
 
     public ContentLibrary Load()
     {
@@ -25,22 +25,7 @@ internal sealed class ContentFixture : IDisposable
         return ContentLibrary.Load(Folder);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _root.Dispose();
 
-    private void Write(string path, string text)
-    {
-        var full = Path.Combine(Folder, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
-    }
+    private void Write(string path, string text) => _root.Write(Path.Combine("content", path), text);
 }

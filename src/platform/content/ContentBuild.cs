@@ -262,19 +262,8 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 continue;
             }
 
-            var typeNode = item.Get("type");
-            if (typeNode is null || !typeNode.IsString)
-            {
-                errors.Add(file, typeNode ?? item, typeNode is null ? "component has no 'type'" : $"key 'type' expects a component type name, got {typeNode.Describe()}");
+            if (ContentTypes.FromTypeKey(item, component: true, file, errors, out var typeNode) is not { } type)
                 continue;
-            }
-
-            var type = ContentTypes.FindComponent(typeNode.Text!, out var error);
-            if (type is null)
-            {
-                errors.Add(file, typeNode, error);
-                continue;
-            }
 
             Component component;
             try

@@ -215,19 +215,8 @@ internal sealed class ContentLoader
             return;
         }
 
-        var typeNode = root.Get("type");
-        if (typeNode is null || !typeNode.IsString)
-        {
-            _errors.Add(file, typeNode ?? root, typeNode is null ? "asset has no 'type'" : $"key 'type' expects a data asset type name, got {typeNode.Describe()}");
+        if (ContentTypes.FromTypeKey(root, component: false, file, _errors, out var typeNode) is not { } type)
             return;
-        }
-
-        var type = ContentTypes.FindAsset(typeNode.Text!, out var error);
-        if (type is null)
-        {
-            _errors.Add(file, typeNode, error);
-            return;
-        }
 
         DataAsset asset;
         try

@@ -66,6 +66,29 @@ public static class ContentTypes
             return _textValues.TryGetValue(type, out parse!);
     }
 
+    /// <summary>
+    /// The type that an entry's <c>"type"</c> key names, a component's or a data asset's; or null
+    /// after reporting, at the key (or at the entry that has none), why there is none.
+    /// </summary>
+    internal static Type? FromTypeKey(ContentNode entry, bool component, ContentFile file, ContentErrors errors, out ContentNode at)
+    {
+        var typeNode = entry.Get("type");
+        at = typeNode ?? entry;
+        var kind = component ? "component" : "asset";
+        if (typeNode is null || !typeNode.IsString)
+        {
+            errors.Add(file, at, typeNode is null
+                ? $"{kind} has no 'type'"
+                : $"key 'type' expects a {(component ? "component" : "data asset")} type name, got {typeNode.Describe()}");
+            return null;
+        }
+
+        var type = component ? FindComponent(typeNode.Text!, out var error) : FindAsset(typeNode.Text!, out error);
+        if (type is null)
+            errors.Add(file, typeNode, error);
+        return type;
+    }
+
     /// <summary>The concrete component type with this short (or full) name, or null with the reason.</summary>
     internal static Type? FindComponent(string name, out string error) =>
         Find(name, "component", components: true, out error);

@@ -3,11 +3,10 @@ namespace ZellShop.Game.Tests.Content;
 /// <summary>A throwaway copy of the shipped content folder (named "content", like the original) to change.</summary>
 internal sealed class ShippedContentCopy : IDisposable
 {
-    private readonly string _parent = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zellshop-shipped-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _parent = new();
 
     public ShippedContentCopy()
     {
-        Path = System.IO.Path.Combine(_parent, "content");
         foreach (var file in Files)
             Write(file, File.ReadAllBytes(System.IO.Path.Combine(Shipped, file)));
     }
@@ -22,28 +21,15 @@ internal sealed class ShippedContentCopy : IDisposable
         .Order(StringComparer.Ordinal)
         .ToList();
 
-    public string Path { get; }
+    public string Path => System.IO.Path.Combine(_parent.Path, "content");
 
-    public void Write(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
+    public void Write(string relativePath, string text) => _parent.Write(Inside(relativePath), text);
 
-    public void Write(string relativePath, byte[] bytes)
-    {
-        var full = System.IO.Path.Combine(Path, relativePath);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, bytes);
-    }
+    public void Write(string relativePath, byte[] bytes) => _parent.Write(Inside(relativePath), bytes);
 
-    public void Delete(string relativePath) => File.Delete(System.IO.Path.Combine(Path, relativePath));
+    public void Delete(string relativePath) => _parent.Delete(Inside(relativePath));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_parent, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _parent.Dispose();
+
+    private static string Inside(string relativePath) => System.IO.Path.Combine("content", relativePath);
 }

@@ -6,36 +6,16 @@ namespace ZellShop.Game.Tests.Core.Utils;
 
 public sealed class GuidAssetTests : IDisposable
 {
-    private readonly string _parent = Path.Combine(Path.GetTempPath(), "zellshop-guid-" + Guid.NewGuid().ToString("N"));
+    private ContentFixture? _content;
 
     private sealed class GuidProbeAsset : GuidAsset
     {
         public string label = "";
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_parent, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _content?.Dispose();
 
-    private string WriteContent(string asset)
-    {
-        var folder = Path.Combine(_parent, "content");
-        Directory.CreateDirectory(Path.Combine(folder, "scenes"));
-        Directory.CreateDirectory(Path.Combine(folder, "assets"));
-        File.WriteAllText(Path.Combine(folder, "build.json"), """{ "scenes": ["scenes/boot", "scenes/level"] }""");
-        File.WriteAllText(Path.Combine(folder, "scenes", "boot.scene.json"), """{ "objects": [] }""");
-        File.WriteAllText(Path.Combine(folder, "scenes", "level.scene.json"), """{ "objects": [] }""");
-        File.WriteAllText(Path.Combine(folder, "assets", "probe.asset.json"), asset);
-        return folder;
-    }
+    private string WriteContent(string asset) => (_content = new ContentFixture(("probe", asset))).Folder;
 
     [Fact]
     public void A_derived_asset_is_known_by_its_authored_guid()

@@ -1,4 +1,4 @@
-namespace ZellShop.Desktop.Tests;
+namespace ZellShop.Tests.Shared;
 
 /// <summary>A folder of its own under the system's temporary folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
@@ -12,17 +12,29 @@ public sealed class TempFolder : IDisposable
     public string Path { get; }
 
     /// <summary>Writes a file below the folder, making its folders; returns its full path.</summary>
-    public string Write(string relativePath, string text)
+    public string Write(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <inheritdoc cref="Write(string, string)"/>
+    public string Write(string relativePath, byte[] bytes)
     {
         var full = System.IO.Path.Combine(Path, relativePath);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
+        File.WriteAllBytes(full, bytes);
         return full;
     }
 
+    public void Delete(string relativePath) => File.Delete(System.IO.Path.Combine(Path, relativePath));
+
     public void Dispose()
     {
-        if (Directory.Exists(Path))
-            Directory.Delete(Path, recursive: true);
+        try
+        {
+            if (Directory.Exists(Path))
+                Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
     }
 }
