@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Autopilot;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Windowing;
-using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Preferences;
@@ -14,8 +12,9 @@ using ZellShop.Platform.Preferences;
 namespace ZellShop.Desktop;
 
 /// <summary>
-/// Runs one game: composes the world, starts the content while the window opens, runs the frame
-/// loop, the --run commands once the level plays, and reports the summary and statistics.
+/// Runs one game: composes the world and the frame drivers (the window or the fixed steps, the
+/// autopilot's hand, the recording or the replay), starts the content while the window opens, runs
+/// the frame loop and the --run commands once the level plays, and prints the run's result.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -29,6 +28,8 @@ public sealed class GameHost : IDisposable
     private readonly DataFolder _dataFolder;
     private readonly CancellationTokenSource _stop = new();
     private readonly Pilot? _pilot;
+
+    // The outermost driver, the one the loop drives; it disposes the ones it wraps.
     private IFrameDriver? _driver;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
@@ -57,34 +58,35 @@ public sealed class GameHost : IDisposable
     /// <summary>The seed of the world's random generator: --seed, a replay's, or one drawn from the clock.</summary>
     public int Seed { get; private set; }
 
-    /// <summary>Frames stepped so far.</summary>
-    public int FrameCount => _loop.FrameCount;
-
-    /// <summary>Whether the level plays, as the game core says; the --run commands wait for it.</summary>
-    public Func<bool> IsPlaying { get; set; } = static () => Locator.Resolve<IGameCore>()?.IsPlaying.Value == true;
-
-    /// <summary>The content errors that stopped the start, one line each; null when the content loaded.</summary>
-    public IReadOnlyList<string>? ContentErrors { get; private set; }
-
-    /// <summary>The loaded content folder, once <see cref="Run"/> has loaded it.</summary>
-    public ContentLibrary? Content { get; private set; }
-
-    public double RealSeconds => _realTime.Elapsed.TotalSeconds;
-
     /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
     public void RequestStop() => _stop.Cancel();
 
-    /// <summary>
-    /// Runs to the end and returns the exit code: 0 after a normal end; 1 after a content, window or
-    /// run error, a failed last save or a data folder in use; 2 for an empty data folder.
-    /// </summary>
-    public int Run()
+    /// <summary>Runs to the end, prints the summary (and --stats) of a run that played, and returns how it ended.</summary>
+    public RunResult Run()
+    {
+        var result = Play();
+        result.Print(_output);
+        return result;
+    }
+
+    public void Dispose()
+    {
+        _driver?.Dispose();
+        _driver = null;
+        _dataFolder.Dispose();
+        World.ClearCurrent();
+        _stop.Dispose();
+    }
+
+    private static IGameCore? GameCore => Locator.Resolve<IGameCore>();
+
+    private RunResult Play()
     {
         _realTime.Restart();
         if (_dataFolder.ReportRefusal(_error) is { } refused)
-            return refused;
+            return RunResult.NotPlayed(refused);
         if (!RunTape.TryOpen(_options, _error, out var tape))
-            return 1;
+            return RunResult.NotPlayed(RunResult.CannotGoOn);
         // A replay the run never starts is closed here; a started one belongs to its driver.
         using var unstarted = tape;
         if (tape?.Replayed is { } recorded)
@@ -96,7 +98,9 @@ public sealed class GameHost : IDisposable
 
         tape?.Identify(ContentDirectory, World.Preferences);
         var content = new ContentStart(ContentDirectory);
-        _driver = _options.Headless ? new FixedSteps() : OpenWindow();
+        // Kept as opened: the drivers wrapped around the window are not the window.
+        var window = _options.Headless ? null : OpenWindow();
+        _driver = _options.Headless ? new FixedSteps() : window;
         if (_driver is not null && _pilot is not null)
             _driver = new AutopilotDriver(_driver, _pilot, _options.Minutes * 60.0);
         if (_driver is not null && tape is not null)
@@ -104,64 +108,38 @@ public sealed class GameHost : IDisposable
         if (_driver is null)
         {
             content.Abandon();
-            return 1;
+            return RunResult.NotPlayed(RunResult.CannotGoOn);
         }
 
-        _dataFolder.ReportWarning(_error, (_driver as DesktopWindow)?.Notice);
+        _dataFolder.ReportWarning(_error, window?.Notice);
 
-        ContentErrors = content.Finish(World, _stop.Token, out var library);
-        Content = library;
-        if (ContentErrors is not null)
+        if (content.Finish(World, _stop.Token) is { } errors)
         {
-            _error.WriteLine(ContentStart.Describe(ContentErrors));
-            _loop.ShowMessages(_driver, ContentErrors, _options.Frames, _options.ScreenshotPath);
+            _error.WriteLine(ContentStart.Describe(errors));
+            _loop.ShowMessages(_driver, errors, _options.Frames, _options.ScreenshotPath);
             ReportScreenshot();
-            return 1;
+            return RunResult.NotPlayed(RunResult.CannotGoOn);
         }
 
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);
-        var exitCode = ReportScreenshot() ? 0 : 1;
-        if (_driver is ReplayDriver { Error: { } broken })
+        var failed = !ReportScreenshot();
+        if (tape?.ReplayError is { } broken)
         {
             _error.WriteLine($"zellshop: {broken}; the replay stopped there");
-            exitCode = 1;
+            failed = true;
         }
 
         World.Preferences.Save();
-        if (_dataFolder.LastSaveFailed)
-            exitCode = 1;
-        if (!WriteReport())
-            exitCode = 1;
+        failed |= _dataFolder.LastSaveFailed;
+        var (level, scene) = LevelReached();
+        failed |= !WriteReport($"level {level} '{scene}'");
         _realTime.Stop();
-        if (!_commands.Report(_error))
-            exitCode = 1;
-
-        _output.WriteLine(Summary());
-        if (_options.Stats)
-        {
-            foreach (var line in _statistics.Report())
-                _output.WriteLine(line);
-        }
-
-        return exitCode;
+        failed |= !_commands.Report(_error);
+        return RunResult.Played(failed, _loop.FrameCount, level, scene, _realTime.Elapsed, _options.Stats ? _statistics.Report() : []);
     }
 
-    /// <summary>
-    /// One line for scripts: <c>frames=N level=L scene='name' real=1.23s</c>. The level is the game
-    /// core's as the player reads it in the title (its number plus one), the scene the file it wraps
-    /// around to.
-    /// </summary>
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={FrameCount} level={(Locator.Resolve<IGameCore>()?.Level.Value ?? 0) + 1} scene='{World.Scenes.ActiveScene.Name}' real={RealSeconds:0.00}s");
-
-    public void Dispose()
-    {
-        _driver?.Dispose();
-        _driver = null;
-        _dataFolder.Dispose();
-        World.ClearCurrent();
-        _stop.Dispose();
-    }
+    /// <summary>The game core's level as the player reads it in the title (its number plus one), and the name of the scene it wraps around to.</summary>
+    private (int Level, string Scene) LevelReached() => ((GameCore?.Level.Value ?? 0) + 1, World.Scenes.ActiveScene.Name);
 
     private DesktopWindow? OpenWindow()
     {
@@ -182,7 +160,8 @@ public sealed class GameHost : IDisposable
     {
         World.Preferences.Save();
         _error.WriteLine("zellshop: lost the connection to the display; the preferences are saved");
-        _output.WriteLine(Summary());
+        var (level, scene) = LevelReached();
+        _output.WriteLine(RunResult.Played(failed: true, _loop.FrameCount, level, scene, _realTime.Elapsed, []).Summary);
     }
 
     private void AfterStep()
@@ -195,11 +174,13 @@ public sealed class GameHost : IDisposable
             _commands.Run(IsPlaying, World.Console.Prompt.Show);
     }
 
-    private bool WriteReport()
+    // Asked again before each --run line: one may end the level.
+    private static bool IsPlaying() => GameCore?.IsPlaying.Value == true;
+
+    private bool WriteReport(string level)
     {
         if (_pilot is null || _options.ReportPath is not { } path)
             return true;
-        var level = $"level {(Locator.Resolve<IGameCore>()?.Level.Value ?? 0) + 1} '{World.Scenes.ActiveScene.Name}'";
         if (_pilot.WriteReport(path, Seed, level, Path.Combine(ContentDirectory, "fonts", "DejaVuSans.ttf")) is not { } problem)
             return true;
         _error.WriteLine($"zellshop: could not write the report '{path}': {problem}");

@@ -24,7 +24,7 @@ public static class Program
         using var signals = new StopSignals();
         using var host = new GameHost(options, output, error);
         using (signals.Token.Register(host.RequestStop))
-            exitCode = host.Run();
+            exitCode = host.Run().ExitCode;
 
         if (signals.Received is not { } signal)
             return exitCode;

@@ -124,13 +124,22 @@ public class DataFolderTests : IDisposable
         Assert.False(File.Exists(lockPath));
     }
 
-    [WindowFact]
-    public void The_window_shows_the_warning_over_the_game()
+    [WindowTheory]
+    [InlineData("")]
+    [InlineData("--autopilot")]
+    [InlineData("--record")]
+    public void The_window_shows_the_warning_over_the_game_whatever_drives_it(string driver)
     {
         var blocker = _folder.Write("data", "a file where the data folder belongs");
         var shot = Path.Combine(_folder.Path, "shot.png");
+        string[] driving = driver switch
+        {
+            "" => [],
+            "--record" => [driver, Path.Combine(_folder.Path, "run.record")],
+            _ => [driver],
+        };
 
-        var (exitCode, output, error) = GameProcess.Run("--frames", "10", "--screenshot", shot, "--data-dir", blocker);
+        var (exitCode, output, error) = GameProcess.Run(["--frames", "10", "--screenshot", shot, "--data-dir", blocker, .. driving]);
 
         Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}\n{error}");
         Assert.StartsWith($"zellshop: warning: the data folder '{blocker}' cannot be written: ", error, StringComparison.Ordinal);

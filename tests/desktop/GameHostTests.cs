@@ -53,9 +53,11 @@ public class GameHostTests : IDisposable
         store.SetInt("Level", 3);
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 2, ContentDirectory = Shipped }, store);
 
-        Assert.Equal(0, host.Run());
+        var result = host.Run();
+
+        Assert.Equal(0, result.ExitCode);
         // The core reads the stored level; the player reads it plus one in the title.
-        Assert.StartsWith("frames=2 level=4 scene='bootstrap' real=", host.Summary(), StringComparison.Ordinal);
+        Assert.StartsWith("frames=2 level=4 scene='bootstrap' real=", result.Summary, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -126,10 +128,10 @@ public class GameHostTests : IDisposable
         };
         using var host = Host(options);
         var granted = new List<(int Amount, int Frame)>();
-        host.World.Console.Register<int>("cheat.money", "grants money", amount => granted.Add((amount, host.FrameCount)));
-        host.IsPlaying = () => host.FrameCount >= 4;
+        host.World.Console.Register<int>("cheat.money", "grants money", amount => granted.Add((amount, host.World.Clock.FrameCount)));
+        StandInGameCore.Attach(host.World, frame => frame >= 4);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, host.Run().ExitCode);
 
         Assert.Equal([(500, 4), (25, 4)], granted);
         Assert.Equal(["> cheat.money 500", "ok", "> cheat.money 25", "ok"], Lines(_output)[..4]);
@@ -145,7 +147,7 @@ public class GameHostTests : IDisposable
                 ? core.State!.GetType().Name
                 : "none"));
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, host.Run().ExitCode);
         Assert.Equal(["SGameLevelPlay"], states);
     }
 
@@ -154,16 +156,17 @@ public class GameHostTests : IDisposable
     {
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 10, ContentDirectory = ContentDir, RunCommands = ["finish", "finish", "note"] });
         var playsFrom = 2;
+        var core = StandInGameCore.Attach(host.World, frame => frame >= playsFrom);
         var ran = new List<(string Command, int Frame)>();
         host.World.Console.Register("finish", "ends the level; the next plays 3 frames later", () =>
         {
-            ran.Add(("finish", host.FrameCount));
-            playsFrom = host.FrameCount + 3;
+            ran.Add(("finish", host.World.Clock.FrameCount));
+            playsFrom = host.World.Clock.FrameCount + 3;
+            core.FinishLevel();
         });
-        host.World.Console.Register("note", "notes the frame", () => ran.Add(("note", host.FrameCount)));
-        host.IsPlaying = () => host.FrameCount >= playsFrom;
+        host.World.Console.Register("note", "notes the frame", () => ran.Add(("note", host.World.Clock.FrameCount)));
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, host.Run().ExitCode);
         Assert.Equal([("finish", 2), ("finish", 5), ("note", 8)], ran);
     }
 
@@ -186,11 +189,12 @@ public class GameHostTests : IDisposable
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 6, ContentDirectory = ContentDir, RunCommands = [line, "cheat.money 25"] });
         var granted = new List<int>();
         host.World.Console.Register<int>("cheat.money", "grants money", granted.Add);
-        host.IsPlaying = static () => true;
+        StandInGameCore.Attach(host.World, static _ => true);
 
-        Assert.Equal(1, host.Run());
+        var result = host.Run();
 
-        Assert.Equal(6, host.FrameCount);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(6, result.Frames);
         Assert.Equal([25], granted);
         Assert.Equal([$"> {line}", answer, "> cheat.money 25", "ok"], Lines(_output)[..4]);
         Assert.Equal($"zellshop: --run '{line}' failed (the answers are above)", Assert.Single(Lines(_error)));
@@ -201,20 +205,24 @@ public class GameHostTests : IDisposable
     {
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 4, ContentDirectory = ContentDir, RunCommands = ["finish", "finish", "finish"] });
         var playing = true;
-        host.World.Console.Register("finish", "ends the level for good", () => playing = false);
-        host.IsPlaying = () => playing;
+        var core = StandInGameCore.Attach(host.World, _ => playing);
+        host.World.Console.Register("finish", "ends the level for good", () =>
+        {
+            playing = false;
+            core.FinishLevel();
+        });
 
-        Assert.Equal(1, host.Run());
+        Assert.Equal(1, host.Run().ExitCode);
         Assert.Equal("zellshop: the level did not play again, so --run did not run 'finish' and 1 more", Assert.Single(Lines(_error)));
     }
 
     [Fact]
     public void Run_commands_that_never_run_fail_the_run()
     {
+        // This content boots no game core, so no level ever plays.
         using var host = Host(new CommandLineOptions { Headless = true, Frames = 3, ContentDirectory = ContentDir, RunCommands = ["cheat.level"] });
-        host.IsPlaying = static () => false;
 
-        Assert.Equal(1, host.Run());
+        Assert.Equal(1, host.Run().ExitCode);
         Assert.Equal("zellshop: the level never played, so --run did not run 'cheat.level'", Assert.Single(Lines(_error)));
     }
 
@@ -223,10 +231,12 @@ public class GameHostTests : IDisposable
     {
         using var host = Host(new CommandLineOptions { Headless = true, ContentDirectory = ContentDir, RunCommands = ["stop"] });
         host.World.Console.Register("stop", "stops the run", host.RequestStop);
-        host.IsPlaying = () => host.FrameCount >= 7;
+        StandInGameCore.Attach(host.World, frame => frame >= 7);
 
-        Assert.Equal(0, host.Run());
-        Assert.Equal(7, host.FrameCount);
+        var result = host.Run();
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(7, result.Frames);
         Assert.StartsWith("frames=7 ", Lines(_output)[^1], StringComparison.Ordinal);
     }
 

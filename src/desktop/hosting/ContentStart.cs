@@ -32,11 +32,10 @@ internal sealed class ContentStart
     /// <summary>
     /// Waits for the reading, sets the build list and loads its first scene; returns the errors, a
     /// line each as shown to the player, or null: when the content loaded, and when a stop came
-    /// first (then <paramref name="library"/> is null too, and the world is left to the reader).
+    /// first (then the world is left to the reader).
     /// </summary>
-    public List<string>? Finish(World world, CancellationToken stop, out ContentLibrary? library)
+    public List<string>? Finish(World world, CancellationToken stop)
     {
-        library = null;
         try
         {
             Task.WaitAny([_reading], stop);
@@ -46,7 +45,7 @@ internal sealed class ContentStart
             return null;
         }
 
-        (library, var errors) = _reading.GetAwaiter().GetResult();
+        var (library, errors) = _reading.GetAwaiter().GetResult();
         if (library is null)
             return errors.Select(static error => $"content error: {error.Message}").ToList();
 

@@ -13,7 +13,7 @@ internal sealed class RunTape : IDisposable
     private readonly ReplayFile? _replay;
     private readonly string? _recordPath;
     private Task<string>? _content;
-    private bool _replaying;
+    private ReplayDriver? _replayer;
     private string? _preferences;
 
     private RunTape(ReplayFile? replay, string? recordPath)
@@ -24,6 +24,9 @@ internal sealed class RunTape : IDisposable
 
     /// <summary>The recording being replayed; null when recording.</summary>
     public RecordHeader? Replayed => _replay?.Header;
+
+    /// <summary>The broken line that ended the started replay; null while it reads well, and for a run without one.</summary>
+    public string? ReplayError => _replayer?.Error;
 
     /// <summary>The run's tape, or null for a run without one; false after telling why a replay cannot be read.</summary>
     public static bool TryOpen(CommandLineOptions options, TextWriter error, out RunTape? tape)
@@ -68,8 +71,8 @@ internal sealed class RunTape : IDisposable
                 error.WriteLine($"zellshop: {_replay.Path}: {difference}");
             if (differences.Count == 0)
             {
-                _replaying = true;
-                return new ReplayDriver(driver, _replay);
+                _replayer = new ReplayDriver(driver, _replay);
+                return _replayer;
             }
 
             error.WriteLine($"zellshop: the replay of {_replay.Path} would play a different game here, so it does not start");
@@ -96,7 +99,7 @@ internal sealed class RunTape : IDisposable
     /// <summary>Closes a replay that never started; a started one belongs to its driver.</summary>
     public void Dispose()
     {
-        if (!_replaying)
+        if (_replayer is null)
             _replay?.Dispose();
     }
 }

@@ -181,7 +181,7 @@ public sealed class RecordReplayTests : IDisposable
             new CommandLineOptions { Headless = true, ContentDirectory = Content, DataDirectory = Data("replayed"), ReplayPath = Record },
             _output, _error);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, host.Run().ExitCode);
         Assert.Equal(-77, host.Seed);
         Assert.Contains("seed -77", File.ReadAllLines(Record));
     }
