@@ -13,8 +13,6 @@ internal sealed class DataFolder : IDisposable
     /// <summary>The exit code of a game that does not start because another one holds its folder.</summary>
     public const int InUseExitCode = 1;
 
-    public const string AnalyticsFileName = "analytics.jsonl";
-
     private readonly DataFolderLock? _lock;
 
     // Why nothing the game does will be kept, for the error output and the window; null when saves can succeed.

@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         _dataFolder = options.Autopilot && options.DataDirectory is null && preferences is null
             ? DataFolder.InMemory()
             : DataFolder.Open(options.DataDirectory, preferences);
-        World = DesktopWorld.Compose(_dataFolder, Seed);
+        World = DesktopWorld.Compose(_dataFolder.Preferences, _dataFolder.Path, Seed);
         if (options.Autopilot)
             _pilot = new Pilot(World);
         _statistics = new RunStatistics(options.Frames);
@@ -85,7 +85,7 @@ public sealed class GameHost : IDisposable
         _realTime.Restart();
         if (_dataFolder.ReportRefusal(_error) is { } refused)
             return RunResult.NotPlayed(refused);
-        if (!RunTape.TryOpen(_options, _error, out var tape))
+        if (!RunTape.TryOpen(_options.RecordPath, _options.ReplayPath, _error, out var tape))
             return RunResult.NotPlayed(RunResult.CannotGoOn);
         // A replay the run never starts is closed here; a started one belongs to its driver.
         using var unstarted = tape;

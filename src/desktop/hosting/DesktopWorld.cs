@@ -3,6 +3,7 @@ using ZellShop.Platform.Analytics;
 using ZellShop.Platform.Haptics;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Lifetime;
+using ZellShop.Platform.Preferences;
 
 namespace ZellShop.Desktop.Hosting;
 
@@ -13,15 +14,19 @@ namespace ZellShop.Desktop.Hosting;
 /// </summary>
 internal static class DesktopWorld
 {
-    public static World Compose(DataFolder dataFolder, int seed)
+    /// <summary>Design events go to this file in the data folder.</summary>
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <summary>The world of a run with these preferences, and design events in <paramref name="dataPath"/> unless it is null (a game kept in memory).</summary>
+    public static World Compose(IPreferenceStore preferences, string? dataPath, int seed)
     {
         // Start from a clean process, as a fresh launch would: registries of an earlier world are emptied.
         ProcessReset.ResetAll();
-        var world = new World(dataFolder.Preferences);
+        var world = new World(preferences);
         world.Random.Seed(seed);
         world.MakeCurrent();
-        if (dataFolder.Path is { } dataPath)
-            world.Analytics = new JsonLinesAnalyticsService(Path.Combine(dataPath, DataFolder.AnalyticsFileName));
+        if (dataPath is not null)
+            world.Analytics = new JsonLinesAnalyticsService(Path.Combine(dataPath, AnalyticsFileName));
         world.Console.RegisterQuery("debug.haptics", "lists the last haptic pulses", () => ListHaptics(world.Haptics));
         return world;
     }

@@ -29,12 +29,12 @@ internal sealed class RunTape : IDisposable
     public string? ReplayError => _replayer?.Error;
 
     /// <summary>The run's tape, or null for a run without one; false after telling why a replay cannot be read.</summary>
-    public static bool TryOpen(CommandLineOptions options, TextWriter error, out RunTape? tape)
+    public static bool TryOpen(string? recordPath, string? replayPath, TextWriter error, out RunTape? tape)
     {
         tape = null;
-        if (options.RecordPath is { } recordPath)
+        if (recordPath is not null)
             tape = new RunTape(null, recordPath);
-        else if (options.ReplayPath is { } replayPath)
+        else if (replayPath is not null)
         {
             try
             {

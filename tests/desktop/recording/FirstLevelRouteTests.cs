@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ZellShop.Desktop.Hosting;
 using ZellShop.Desktop.Recording;
 
 namespace ZellShop.Desktop.Tests.Recording;
@@ -38,6 +39,6 @@ public sealed class FirstLevelRouteTests : IDisposable
         Assert.Equal(1, ints.GetProperty("node_c7e0-speed").GetInt32());
         Assert.Equal(1, ints.GetProperty("node_c7e0-starter-pile").GetInt32());
         Assert.Equal(40 - 25, ints.GetProperty("__inventory_5d1c0f3e-money").GetInt32());
-        Assert.Contains("NodeUpgraded:speed:1", File.ReadAllText(Path.Combine(data, DataFolder.AnalyticsFileName)), StringComparison.Ordinal);
+        Assert.Contains("NodeUpgraded:speed:1", File.ReadAllText(Path.Combine(data, DesktopWorld.AnalyticsFileName)), StringComparison.Ordinal);
     }
 }
