@@ -69,9 +69,11 @@ public static class Rotations
     }
 
     /// <summary>Component-wise interpolation along the shorter arc, normalised; t clamped to [0, 1].</summary>
-    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
+    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t) => NlerpUnclamped(a, b, MathUtil.Clamp01(t));
+
+    /// <summary>Component-wise interpolation along the shorter arc, normalised; t outside [0, 1] carries on past the ends.</summary>
+    public static Quaternion NlerpUnclamped(Quaternion a, Quaternion b, float t)
     {
-        t = MathUtil.Clamp01(t);
         if (Quaternion.Dot(a, b) < 0f)
             b = -b;
         return Quaternion.Normalize(new Quaternion(

@@ -177,11 +177,13 @@ public sealed class NavAgent : Component
             return;
 
         var step = _velocity * deltaTime;
+        var arrived = false;
         if (_corner == _path.CornerCount - 1 && left > 0f)
         {
             // Never past the stopping point on the last leg, whatever the velocity still carries.
             var along = Vector3.Dot(step, toCorner);
-            if (along > left)
+            arrived = along > left;
+            if (arrived)
                 step -= toCorner * (along - left);
         }
 
@@ -189,6 +191,10 @@ public sealed class NavAgent : Component
         Node.Position = moved;
         var shift = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z);
         _velocity = shift / deltaTime;
+        // Stopped at the point, it keeps no speed along the path: one that sheds less than its speed in
+        // a frame would otherwise drift past on the frames after.
+        if (arrived)
+            _velocity -= toCorner * Vector3.Dot(_velocity, toCorner);
         if (!HasPath)
             return;
         Follow(surface, moved);

@@ -83,4 +83,34 @@ public sealed class FirstLevelTests
         Assert.InRange(Avatar.Node.Position.X - start, 4.0f, 4.4f);
         Assert.Empty(host.Logs.Errors);
     }
+
+    [Fact]
+    public void The_juicer_work_spot_is_there_only_while_a_set_of_apples_is_loaded_so_standing_at_an_empty_juicer_makes_nothing()
+    {
+        using var host = new TestHost();
+        ShippedGame.Boot(host);
+        var juicer = host.World.Scenes.ActiveScene.Find("Juicer")!.GetComponent<ModelStackableConverter>()!;
+        var spot = host.World.Scenes.ActiveScene.Find("Juicer/WorkArea")!;
+        var offWhenEmpty = !spot.ActiveSelf;
+
+        WalkTo(host, x: 3.5f, z: 3.3f);
+        host.RunFor(3f);
+        var madeWhileEmpty = juicer.result!.Count;
+        var input = juicer.source[0].batch!;
+        input.Spawn(input.anchor!);
+        input.Spawn(input.anchor!);
+        host.Step();
+        var onWhenLoaded = spot.ActiveSelf && juicer.IsWork.Value;
+        host.RunFor(1.5f);
+        var madeFromTheSet = juicer.result.Count;
+        host.RunFor(3f);
+
+        Assert.True(offWhenEmpty);
+        Assert.Equal(0, madeWhileEmpty);
+        Assert.True(onWhenLoaded);
+        Assert.Equal(1, madeFromTheSet);
+        Assert.Equal(1, juicer.result.Count);
+        Assert.False(spot.ActiveSelf);
+        Assert.Empty(host.Logs.Errors);
+    }
 }

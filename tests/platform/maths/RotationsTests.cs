@@ -122,6 +122,19 @@ public sealed class RotationsTests
         Assert.Equal(expectedDegrees, Rotations.Angle(Quaternion.Identity, q), precision: 2);
     }
 
+    // A straight-line blend past its ends turns less than the arc would: 1.5 of a quarter turn is 124.28°, not 135°.
+    [Theory]
+    [InlineData(0.5f, 45f)]
+    [InlineData(1.5f, 124.2785f)]
+    [InlineData(2f, 147.3501f)]
+    [InlineData(-0.5f, -34.2785f)]
+    public void Nlerp_unclamped_carries_on_past_its_ends_along_the_shorter_arc(float t, float expectedDegrees)
+    {
+        var q = Rotations.NlerpUnclamped(Quaternion.Identity, -_yaw90, t);
+
+        MathAssert.SameRotation(Rotations.AngleAxis(expectedDegrees, Vector3.UnitY), q, 1e-5f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(90f, 0f, 90f)]

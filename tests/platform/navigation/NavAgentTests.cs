@@ -40,6 +40,35 @@ public sealed class NavAgentTests
         Assert.True(agent.HasPath);
     }
 
+    // Quarter-second frames carry a braking agent further in one step than it has left to go; one that
+    // sheds less than its speed in a frame would also drift on over the frames after.
+    [Theory]
+    [InlineData(0f, 2f, 20f)]
+    [InlineData(0.5f, 3.5f, 8f)]
+    [InlineData(0f, 6f, 4f)] // sheds 1 m/s a frame: arrives still fast
+    [InlineData(1f, 6f, 4f)]
+    public void An_agent_stepped_in_coarse_frames_never_passes_its_stopping_point(float stoppingDistance, float speed, float acceleration)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 12f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 5f), speed);
+        agent.acceleration = acceleration;
+        agent.stoppingDistance = stoppingDistance;
+        var stop = 10f - stoppingDistance;
+
+        agent.SetDestination(new Vector3(10f, 0f, 5f));
+        var farthest = 0f;
+        for (var frame = 0; frame < 80; frame++)
+        {
+            host.Step(0.25f);
+            farthest = MathF.Max(farthest, agent.Node.Position.X);
+        }
+
+        Assert.True(farthest <= stop + 1e-3f, $"went {farthest - stop} m past its stopping point");
+        Assert.Equal(stop, agent.Node.Position.X, 0.02f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
     [Fact]
     public void A_walking_agent_plans_again_when_a_building_appears_on_its_way()
     {

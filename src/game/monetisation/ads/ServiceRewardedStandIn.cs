@@ -22,9 +22,13 @@ public sealed class ServiceRewardedStandIn : ServiceRewarded
 
     public ObservableData<string?> Countdown { get; } = new(null);
 
-    /// <summary>Opens the overlay; the reward waits for the player's claim. An offer already open is replaced.</summary>
+    /// <summary>
+    /// Opens the overlay; the reward waits for the player's claim. An offer already open is replaced.
+    /// The ad counts as shown from here, claimed or refused, so the interstitial waits its full time.
+    /// </summary>
     public override void Show(Action callback)
     {
+        UpdateLastAd();
         _reward = callback;
         _remaining = countdownSeconds;
         CanClaim.Value = false;
@@ -38,7 +42,7 @@ public sealed class ServiceRewardedStandIn : ServiceRewarded
         if (!CanClaim.Value || _reward is not { } reward)
             return;
         Close();
-        base.Show(reward);
+        reward();
     }
 
     public void OnRefuse(SignalClick click) => Close();

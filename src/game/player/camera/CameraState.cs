@@ -59,7 +59,7 @@ public sealed class CameraState : Component
         UpdateZoom(MathUtil.Clamp01(s));
         var camera = cam.Transform;
         var position = camera.Position + (FollowPosition - camera.Position) * MathUtil.Clamp01(s);
-        camera.SetPositionAndRotation(position, Rotations.Nlerp(camera.Rotation, Node.Rotation, s));
+        camera.SetPositionAndRotation(position, Rotations.NlerpUnclamped(camera.Rotation, Node.Rotation, s));
     }
 
     protected override void Awake() => TakeAspect();

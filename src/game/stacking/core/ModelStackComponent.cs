@@ -118,12 +118,12 @@ public sealed class ModelStackComponent : ModelBehaviour
 
     /// <summary>
     /// Sends <paramref name="stackable"/> flying onto the top; callers check <see cref="CanAccept"/>.
-    /// A column already at its slot limit refuses it.
+    /// A column already at its slot limit refuses it: false, and the item stays the caller's.
     /// </summary>
-    public void Append(ModelStackable stackable)
+    public bool Append(ModelStackable stackable)
     {
         if (Count + _inFlight >= MaxItems)
-            return;
+            return false;
         var start = stackable.Transform.Position;
         var startRotation = stackable.Transform.Rotation;
         var weight = stackable.Weight;
@@ -136,6 +136,7 @@ public sealed class ModelStackComponent : ModelBehaviour
             item.Rotation = Rotations.Nlerp(flight.startRotation, flight.stack.Anchor.Rotation, data.Linear);
             item.LocalScale = Vector3.One * data.BackOut;
         }).Call((stack: this, stackable, weight), static (_, landing) => landing.stack.Land(landing.stackable, landing.weight));
+        return true;
     }
 
     /// <summary>The point <paramref name="resHeight"/> above the top of the landed items.</summary>

@@ -73,10 +73,11 @@ public sealed class ModelStackableBatch : ModelBehaviour
 
     private SceneNode Anchor => anchor ?? Node;
 
+    // The top item leaves the tray only once the carrier has taken it, so one it refuses stays here.
     public void OnStackPop(SignalStackInteract signal)
     {
-        if (Count > 0 && signal.Stack.CanAccept(Definition))
-            signal.Stack.Append(Pop()!);
+        if (Count > 0 && signal.Stack.CanAccept(Definition) && signal.Stack.Append(Content.Peek()))
+            Pop();
     }
 
     public void OnStackPush(SignalStackInteract signal)

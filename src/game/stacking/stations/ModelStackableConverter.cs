@@ -71,11 +71,10 @@ public sealed class ModelStackableConverter : ProgressionBuilding
         IsLoaded.Value = true;
     }
 
-    // Work needs a loaded set of inputs: an actor standing at an empty station makes nothing.
+    // Whether there is anything to work on is the level's to say, by keeping the work area off
+    // while the station is not loaded; an area left on lets work make a product from nothing.
     private void Work()
     {
-        if (!IsLoaded.Value)
-            return;
         Progress.Value += Time.DeltaTime / channel.Level.duration;
         if (Progress.Value < 1f)
             return;

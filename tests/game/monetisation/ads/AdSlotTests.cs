@@ -151,4 +151,30 @@ public sealed class AdSlotTests
         Assert.Equal(rewards, granted);
         Assert.False(ad.Visible.Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stand_in_ad_restarts_the_interstitial_wait_when_shown_whether_claimed_or_refused(bool claim)
+    {
+        using var host = new TestHost();
+        var (_, ads) = Services();
+        var ad = new SceneObject("ad").AddComponent<ServiceRewardedStandIn>();
+        Seconds(host, 91);
+        var asked = ads.Shown;
+
+        ad.Show(() => { });
+        host.RunFor(3.1f);
+        if (claim)
+            ad.OnClaim(default);
+        else
+            ad.OnRefuse(default);
+        Seconds(host, 55);
+        var afterOffer = ads.Shown - asked;
+        Seconds(host, 35); // 93 s after the offer: past the idle wait, counted from the showing
+
+        Assert.True(asked > 0);
+        Assert.Equal(0, afterOffer);
+        Assert.True(ads.Shown > asked);
+    }
 }

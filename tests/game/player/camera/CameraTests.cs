@@ -2,6 +2,7 @@ using System.Numerics;
 using ZellCommons.Runtime.Camera.CameraZoomArea;
 using ZellCommons.Runtime.Camera.Core;
 using ZellCommons.Runtime.Camera.ServiceLookCameraSystem;
+using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -49,6 +50,28 @@ public sealed class CameraTests
         Assert.Equal(90f * 0.05f, camera.Transform.Position.Z, 3);
         avatar.Warp();
         Assert.Equal(90f, camera.Transform.Position.Z, 3);
+    }
+
+    // Speed 3: a frame of 1/60 s blends 5 % of the way, one of 1/3 s all of it, one of 0.5 s 150 %.
+    [Theory]
+    [InlineData(1f / 60f, 4.1099f)]
+    [InlineData(1f / 3f, 90f)]
+    [InlineData(0.5f, 124.2785f)]
+    public void A_long_frame_turns_the_camera_past_its_viewpoint_but_moves_it_no_further_than_there(float frame, float degrees)
+    {
+        using var host = new TestHost();
+        var camera = Camera();
+        var avatar = State("avatar", Vector3.Zero);
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        avatar.Node.Rotation = facing;
+        avatar.Focus();
+
+        host.Step(frame);
+
+        Assert.Equal(degrees, Rotations.Angle(Quaternion.Identity, camera.Transform.Rotation), 2);
+        Assert.Equal(MathF.Abs(degrees - 90f), Rotations.Angle(facing, camera.Transform.Rotation), 2);
+        var share = MathF.Min(1f, 3f * frame);
+        Assert.True(Vector3.Distance(avatar.FollowPosition * share, camera.Transform.Position) < 1e-3f);
     }
 
     [Fact]

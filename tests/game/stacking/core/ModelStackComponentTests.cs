@@ -54,6 +54,26 @@ public sealed class ModelStackComponentTests
         Assert.True(stack.IsFull.Value);
     }
 
+    [Theory]
+    [InlineData(299, 0, true)]
+    [InlineData(300, 0, false)]
+    [InlineData(299, 1, false)] // one still flying in holds the last slot
+    public void A_column_refuses_an_append_past_its_slot_limit_whatever_its_capacity(int landed, int flying, bool accepted)
+    {
+        using var host = new TestHost();
+        var kind = Kind("box");
+        var stack = Carrier(1000);
+        Load(host, stack, Enumerable.Repeat(kind, landed).ToArray());
+        for (var i = 0; i < flying; i++)
+            stack.Append(kind.Spawn());
+
+        var taken = stack.Append(kind.Spawn());
+        host.RunFor(0.5f);
+
+        Assert.Equal(accepted, taken);
+        Assert.Equal(Math.Min(landed + flying + 1, ModelStackComponent.MaxItems), stack.Count);
+    }
+
     [Fact]
     public void Extraction_takes_the_lowest_match_and_the_items_above_drop_into_the_slots_below()
     {

@@ -93,6 +93,29 @@ public sealed class ModelStackableBatchTests
             labels);
     }
 
+    [Theory]
+    [InlineData(299, 0)]
+    [InlineData(300, 1)] // at its slot limit the carrier refuses, and the item stays on the tray
+    public void An_item_a_carrier_refuses_stays_on_the_tray_and_is_never_in_two_places_or_none(int carried, int left)
+    {
+        using var host = new TestHost();
+        var kind = Kind("box");
+        var tray = Batch(kind);
+        tray.Spawn(new SceneObject("spawn").Node);
+        var item = tray.Content.Peek();
+        var carrier = Carrier(1000);
+        Load(host, carrier, Enumerable.Repeat(kind, carried).ToArray());
+
+        tray.OnStackPop(new SignalStackInteract(carrier));
+        host.RunFor(0.5f);
+
+        Assert.Equal(left, tray.Count);
+        Assert.Equal(left, tray.Amount.Value);
+        Assert.Equal(ModelStackComponent.MaxItems, carrier.Count);
+        Assert.Equal(left == 1, tray.Content.Contains(item));
+        Assert.Equal(left == 0, carrier.Stack.Contains(item));
+    }
+
     [Fact]
     public void Carriers_take_from_and_give_to_a_batch_one_item_a_meeting_within_capacities()
     {

@@ -157,6 +157,26 @@ public sealed class StationTests
         Assert.False(converter.IsLoaded.Value);
     }
 
+    // Keeping the work area off while nothing is loaded is the level's part, not the converter's.
+    [Fact]
+    public void Work_at_a_converter_that_is_not_loaded_still_finishes_a_conversion()
+    {
+        using var host = new TestHost();
+        var (converter, inputA, inputB, _) = Converter(Kind("a"), Kind("b"), Kind("juice"));
+        var actor = new SceneObject("actor");
+        actor.Node.Position = new Vector3(10, 0, 0);
+        actor.AddComponent<Worker>();
+        actor.AddComponent<TriggerInvoker>();
+        host.Step();
+
+        actor.Node.Position = Vector3.Zero;
+        host.RunFor(1.2f, 0.1f);
+
+        Assert.Equal(1, converter.result!.Count);
+        Assert.False(converter.IsLoaded.Value);
+        Assert.Equal(0, inputA.Count + inputB.Count);
+    }
+
     [Fact]
     public void Each_copy_of_a_converter_template_works_from_its_own_trays()
     {
