@@ -72,6 +72,68 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(host.Logs.Entries);
     }
 
+    // The file as every release so far has written it: a save writes these bytes, and they load.
+    private const string WrittenFile = """
+        {
+          "version": 1,
+          "ints": {
+            "Level": -3,
+            "coins": 42,
+            "max": 2147483647
+          },
+          "floats": {
+            "-inf": "-Infinity",
+            "inf": "Infinity",
+            "nan": "NaN",
+            "tenth": 0.1,
+            "tiny": 1E-45,
+            "volume": 0.5
+          },
+          "strings": {
+            "": "",
+            "name": "Zell ✓ \uD83D\uDED2",
+            "quote\"": "line\nbreak\ttab\u0001 <&>'"
+          }
+        }
+        """;
+
+    [Fact]
+    public void The_file_is_written_sorted_indented_and_readable_and_read_back_as_written()
+    {
+        using var host = new TestHost();
+        var store = Open();
+        store.SetString("quote\"", "line\nbreak\ttab\u0001 <&>'");
+        store.SetFloat("volume", 0.5f);
+        store.SetInt("max", int.MaxValue);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetString("name", "Zell ✓ 🛒");
+        store.SetFloat("nan", float.NaN);
+        store.SetInt("coins", 42);
+        store.SetFloat("-inf", float.NegativeInfinity);
+        store.SetString("", "");
+        store.SetFloat("inf", float.PositiveInfinity);
+        store.SetInt("Level", -3);
+        store.SetFloat("tenth", 0.1f);
+
+        store.Save();
+        Assert.Equal(WrittenFile, File.ReadAllText(PrefsPath));
+
+        Open(Path.Combine(_folder, "empty.json")).Save();
+        Assert.Equal("{\n  \"version\": 1,\n  \"ints\": {},\n  \"floats\": {},\n  \"strings\": {}\n}", File.ReadAllText(Path.Combine(_folder, "empty.json")));
+
+        var loaded = Open();
+        Assert.Equal(-3, loaded.GetInt("Level"));
+        Assert.Equal(0.1f, loaded.GetFloat("tenth"));
+        Assert.True(float.IsNaN(loaded.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, loaded.GetFloat("-inf"));
+        Assert.Equal("Zell ✓ 🛒", loaded.GetString("name"));
+        Assert.Equal("line\nbreak\ttab\u0001 <&>'", loaded.GetString("quote\""));
+        Assert.Equal("", loaded.GetString("", "missing"));
+        loaded.Save();
+        Assert.Equal(WrittenFile, File.ReadAllText(PrefsPath));
+        Assert.Empty(host.Logs.Entries);
+    }
+
     [Fact]
     public void A_deleted_or_retyped_key_is_saved_as_it_now_stands()
     {
