@@ -72,7 +72,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(host.Logs.Entries);
     }
 
-    // The file as every release so far has written it: a save writes these bytes, and they load.
+    // The file as the store has always written it: a save writes these bytes, and they load.
     private const string WrittenFile = """
         {
           "version": 1,
@@ -243,6 +243,16 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"strings\":{\"tab\\t\":{}}}", "strings[\"tab\\t\"] must be a string, found an object")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"1\"}}", "strings[\"k\"]: the key is already in 'ints'")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"k\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
+    [InlineData("null", "the top level must be a JSON object, found null")]
+    [InlineData("{\"version\":null}", "'version' must be a whole number, found null")]
+    [InlineData("{\"version\":1,\"\\u0076ersion\":1}", "'version' appears more than once")]
+    [InlineData("{\"version\":1,\"a.b\":1}", "unexpected property \"a.b\" at the top level")]
+    [InlineData("{\"version\":1,\"ints\":{\"x]'[\":\"1\"}}", "ints[\"x]\\u0027[\"] must be a whole number within int range, found a string \"1\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"\":{}}}", "ints[\"\"] must be a whole number within int range, found an object")]
+    [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"\\u006b\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
+    [InlineData("{\"version\":1,\"floats\":{\"v\":null}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found null")]
+    [InlineData("{\"version\":1,\"floats\":{\"up\":\"Infinity\",\"down\":-1e39}}", "floats[\"down\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a number -1e39")]
+    [InlineData("{\"version\":1,\"strings\":{\"name\":null}}", "strings[\"name\"] must be a string, found null")]
     [InlineData("{\"version\":1,\"ints\":{\"a\":tru\n}}\t", "invalid JSON at line 1, position 29: 'tru\\n}}\\t' is an invalid JSON literal. Expected the literal 'true'.)")]
     [InlineData("{\"version\":1,\"floats\":{\"v\":\"" + Long + "\"}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a string \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx … xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx\")")]  // both ends of a long problem
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content, string problem) =>
