@@ -10,7 +10,7 @@ namespace ZellShop.Platform.Preferences;
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 {
-    public const int FormatVersion = PreferenceFileFormat.Version;
+    public const int FormatVersion = PreferenceFileFormat.FormatVersion;
 
     private readonly AtomicFile _file;
     private readonly BrokenFileQuarantine _quarantine;

@@ -13,7 +13,7 @@ namespace ZellShop.Platform.Preferences;
 /// </summary>
 internal static class PreferenceFileFormat
 {
-    public const int Version = 1;
+    public const int FormatVersion = 1;
 
     // The file is read by people and by this store, never embedded in HTML, so only JSON's own escapes are needed.
     private static readonly JsonWriterOptions _writerOptions = new()
@@ -51,7 +51,7 @@ internal static class PreferenceFileFormat
     {
         var file = new PreferenceFile
         {
-            Version = Version,
+            Version = FormatVersion,
             Ints = new SortedDictionary<string, int>(ints, StringComparer.Ordinal),
             Floats = new SortedDictionary<string, float>(floats, StringComparer.Ordinal),
             Strings = new SortedDictionary<string, string>(strings, StringComparer.Ordinal),
@@ -65,8 +65,8 @@ internal static class PreferenceFileFormat
 
     private static string? Check(PreferenceFile file, ReadOnlyMemory<byte> json)
     {
-        if (file.Version != Version)
-            return PreferenceFileProblem.UnsupportedVersion(file.Version, Version);
+        if (file.Version != FormatVersion)
+            return PreferenceFileProblem.UnsupportedVersion(file.Version, FormatVersion);
 
         foreach (var (key, value) in file.Strings)
         {
