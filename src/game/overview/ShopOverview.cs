@@ -3,11 +3,12 @@ namespace ZellCommons.Runtime.Overview;
 /// <summary>
 /// What a player can see of the level, as plain data. <see cref="ServiceShopOverview"/> writes it at
 /// the end of every frame; everyone else only reads it. Stations are told apart by their trays and
-/// work spots, never by their class. Lists keep the order the game's registries walk in.
+/// work spots, never by their class. Lists keep the order the game's registries walk in; the lists
+/// inside entries (what the avatar carries) are the overview's own and change with it.
 /// </summary>
 public sealed class ShopOverview
 {
-    /// <summary>The level plays: loaded, started, not won.</summary>
+    /// <summary>A level is being played: its input and rules are live.</summary>
     public bool Playing { get; set; }
 
     /// <summary>Null while there is no avatar to steer.</summary>
