@@ -256,7 +256,8 @@ public sealed class ServiceShopOverviewTests
         Assert.Equal((4, 0), (overview.Avatar!.Value.Capacity, overview.Avatar.Value.Carried.Count));
         Assert.Equal(["", "apple"], juicer.Select(t => string.Join(",", Names(t.Takes))).Order());
         Assert.Equal(["", "juice"], juicer.Select(t => string.Join(",", Names(t.Gives))).Order());
-        Assert.Equal(juicer[0].Station, overview.WorkSpots.Single().Station);
+        // The juicer is empty at the start, so its work spot is off and not to be seen.
+        Assert.Empty(overview.WorkSpots);
         Assert.Equal(["apple"], Names(TraysOf("Orchard").Single().Gives));
         Assert.True(TraysOf("ShowcaseApples").Single().Sells);
         var bin = TraysOf("Recycler").Single();
