@@ -71,7 +71,7 @@ internal sealed partial class ContentBuild
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            errors.Add(file, node, $"{path}: {e.Message}");
+            errors.Add(file, node, $"{path}: {ContentText.Quote(e.Message)}");
             return false;
         }
     }
@@ -84,7 +84,7 @@ internal sealed partial class ContentBuild
         var names = Enum.GetNames(type);
         if (Array.IndexOf(names, node.Text) < 0)
         {
-            errors.Add(file, node, $"unknown member '{node.Text}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
+            errors.Add(file, node, $"unknown member '{ContentText.Quote(node.Text!)}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
             return false;
         }
 
@@ -118,7 +118,7 @@ internal sealed partial class ContentBuild
         }
         catch (OverflowException)
         {
-            errors.Add(file, node, $"{path}: {node.Text} is out of range for {TypeName(type)}");
+            errors.Add(file, node, $"{path}: {ContentText.Quote(node.Text!)} is out of range for {TypeName(type)}");
             return false;
         }
     }
@@ -220,7 +220,7 @@ internal sealed partial class ContentBuild
             var keys = path.Member(member.Name);
             if (member.Name is not ("colors" or "alphas"))
             {
-                errors.Add(file, member, $"unknown key '{member.Name}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
+                errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
                 ok = false;
                 continue;
             }
@@ -310,7 +310,7 @@ internal sealed partial class ContentBuild
         {
             if (!fields.TryGetValue(member.Name, out var field))
             {
-                errors.Add(file, member, $"unknown field '{member.Name}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
+                errors.Add(file, member, $"unknown field '{ContentText.Quote(member.Name)}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
                 ok = false;
                 continue;
             }

@@ -49,7 +49,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         foreach (var member in root.Members)
         {
             if (member.Name != "objects")
-                errors.Add(file, member, $"unknown key '{member.Name}' in a scene file (it holds \"objects\")");
+                errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' in a scene file (it holds \"objects\")");
             else if (member.Value.Kind != ContentNodeKind.Array)
                 errors.Add(file, member.Value, $"key 'objects' expects an array of objects, got {member.Value.Describe()}");
             else
@@ -111,7 +111,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                     break;
                 default:
                     if (!ApplyPlacement(obj, member))
-                        errors.Add(file, member, $"unknown key '{member.Name}' on object '{name}'");
+                        errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' on object '{ContentText.Quote(name)}'");
                     break;
             }
         }
@@ -143,7 +143,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         var templatePath = template.Value.Text!;
         if (!catalog.Templates.TryGetValue(templatePath, out var entry))
         {
-            errors.Add(file, template.Value, $"no template '{templatePath}' (no file {templatePath}.template.json)");
+            errors.Add(file, template.Value, $"no template '{ContentText.Quote(templatePath)}' (no file {ContentText.Quote(templatePath)}.template.json)");
             return null;
         }
 
@@ -171,7 +171,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                     break;
                 default:
                     if (!ApplyPlacement(copy, member))
-                        errors.Add(file, member, $"unknown key '{member.Name}' on a copy of '{templatePath}'");
+                        errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' on a copy of '{ContentText.Quote(templatePath)}'");
                     break;
             }
         }
@@ -200,7 +200,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
 
         if (member.Value.Text.Contains('/', StringComparison.Ordinal))
         {
-            errors.Add(file, member.Value, $"object name '{member.Value.Text}' contains '/', which separates the names of a node path");
+            errors.Add(file, member.Value, $"object name '{ContentText.Quote(member.Value.Text)}' contains '/', which separates the names of a node path");
             return false;
         }
 
@@ -301,7 +301,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             var component = copy.GetComponent(type);
             if (component is null)
             {
-                errors.Add(file, member, $"template '{templatePath}' has no component '{type.Name}' on its root");
+                errors.Add(file, member, $"template '{ContentText.Quote(templatePath)}' has no component '{type.Name}' on its root");
                 continue;
             }
 
@@ -332,7 +332,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
 
             if (!fields.TryGetValue(member.Name, out var field))
             {
-                errors.Add(file, member, $"unknown field '{member.Name}' on {pending.Owner}{Hint(type, member.Name)}");
+                errors.Add(file, member, $"unknown field '{ContentText.Quote(member.Name)}' on {pending.Owner}{Hint(type, member.Name)}");
                 continue;
             }
 
@@ -346,6 +346,6 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         var suggestion = FieldHint.Suggest(type, name);
         if (suggestion is not null)
             return $" (did you mean '{suggestion}'?)";
-        return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{name}' is not a writable public field; only those are authored)" : "";
+        return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{ContentText.Quote(name)}' is not a writable public field; only those are authored)" : "";
     }
 }
