@@ -103,6 +103,7 @@ internal sealed class ContentLoader
                 continue;
             var build = new ContentBuild(_catalog, _errors, detached: true, scene.File);
             build.BuildScene();
+            build.CheckOncePerScene();
             checks.AddScene(scene.File.Id, build.Roots, build.Components);
         }
 

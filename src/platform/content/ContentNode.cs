@@ -26,7 +26,7 @@ internal sealed class ContentNode
     /// <summary>A string's value, or a number's text as written.</summary>
     public string? Text { get; init; }
 
-    /// <summary>A number's value; NaN when it does not fit a double.</summary>
+    /// <summary>A number's value; infinite or NaN when it does not fit a double.</summary>
     public double Number { get; init; }
 
     public List<ContentNode> Items { get; init; } = _noItems;

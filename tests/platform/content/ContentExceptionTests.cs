@@ -75,6 +75,7 @@ public sealed class ContentExceptionTests
         { $$"""{ "type": "TestMover", "speed": "{{Long}}" }""", $"field 'speed' expects a number (float), got the string \"{Quoted}\"" },
         { $$"""{ "type": "TestMover", "gait": "{{Long}}" }""", $"unknown member '{Quoted}' of enum Gait" },
         { $$"""{ "type": "TestMover", "target": "node:{{Long}}" }""", $"no node '{Quoted}' in content/{Level}" },
+        { $$"""{ "type": "TestMover", "speed": {{new string('9', 10_000)}} }""", $"field 'speed': {new string('9', 79)}\u2026 is out of range for float" },
     };
 
     [Theory]
