@@ -6,6 +6,7 @@ using ZellShop.Desktop.Hosting;
 using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Logging;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Preferences;
 
@@ -65,6 +66,9 @@ public sealed class GameHost : IDisposable
     public RunResult Run()
     {
         var result = Play();
+
+        // Counts of repeated messages come before the summary, which is the run's last word.
+        Log.Flush();
         result.Print(_output);
         return result;
     }

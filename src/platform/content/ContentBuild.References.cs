@@ -38,13 +38,13 @@ internal sealed partial class ContentBuild
                 return WrongKind(node, type, path, "an asset");
             if (!catalog.Assets.TryGetValue(id, out var asset))
             {
-                errors.Add(file, node, $"no asset '{id}' for {path}");
+                errors.Add(file, node, $"no asset '{ContentText.Quote(id)}' for {path}");
                 return false;
             }
 
             if (!type.IsInstanceOfType(asset))
             {
-                errors.Add(file, node, $"{path} expects {TypeName(type)}, but asset '{id}' is a {asset.GetType().Name}");
+                errors.Add(file, node, $"{path} expects {TypeName(type)}, but asset '{ContentText.Quote(id)}' is a {asset.GetType().Name}");
                 return false;
             }
 
@@ -59,12 +59,12 @@ internal sealed partial class ContentBuild
                 return WrongKind(node, type, path, "a template");
             if (!catalog.Templates.TryGetValue(templatePath, out var entry))
             {
-                errors.Add(file, node, $"no template '{templatePath}' for {path} (no file {templatePath}.template.json)");
+                errors.Add(file, node, $"no template '{ContentText.Quote(templatePath)}' for {path} (no file {ContentText.Quote(templatePath)}.template.json)");
                 return false;
             }
 
             // A template whose root could not be built is reported in its own file.
-            return entry.Root is not null && Pick(entry.Root, $"template '{templatePath}'", " on its root", node, type, path, out value);
+            return entry.Root is not null && Pick(entry.Root, $"template '{ContentText.Quote(templatePath)}'", " on its root", node, type, path, out value);
         }
 
         if (text.StartsWith(NodePrefix, StringComparison.Ordinal))
@@ -74,17 +74,17 @@ internal sealed partial class ContentBuild
                 return WrongKind(node, type, path, "a node");
             if (!_scope.TryFind(nodePath, out var obj))
             {
-                errors.Add(file, node, $"no node '{nodePath}' in {file.DisplayPath} for {path} (a node path starts at the file's top level)");
+                errors.Add(file, node, $"no node '{ContentText.Quote(nodePath)}' in {file.DisplayPath} for {path} (a node path starts at the file's top level)");
                 return false;
             }
 
             if (obj is null)
             {
-                errors.Add(file, node, $"node path '{nodePath}' for {path} is ambiguous: more than one object has it");
+                errors.Add(file, node, $"node path '{ContentText.Quote(nodePath)}' for {path} is ambiguous: more than one object has it");
                 return false;
             }
 
-            return Pick(obj, $"node '{nodePath}'", "", node, type, path, out value);
+            return Pick(obj, $"node '{ContentText.Quote(nodePath)}'", "", node, type, path, out value);
         }
 
         return Mismatch(node, type, path);

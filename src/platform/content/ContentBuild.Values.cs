@@ -8,8 +8,11 @@ namespace ZellShop.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
-    /// <summary>Converts a value by the type it goes into; false (with the error reported) when it does not fit.</summary>
-    private bool ReadValue(ContentNode node, Type type, ValuePath path, out object? value)
+    /// <summary>
+    /// Converts a value by the type it goes into and checks it against its field's rules; false (with
+    /// the error reported) when it does not fit or breaks a rule.
+    /// </summary>
+    private bool ReadValue(ContentNode node, Type type, ValuePath path, FieldRules rules, out object? value)
     {
         value = null;
         if (node.Kind == ContentNodeKind.Null)
@@ -33,9 +36,9 @@ internal sealed partial class ContentBuild
         if (type.IsEnum)
             return ReadEnum(node, type, path, out value);
         if (IsNumber(type))
-            return ReadNumber(node, type, path, out value);
+            return ReadNumber(node, type, path, rules, out value);
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
-            return ReadVector(node, type, path, out value);
+            return ReadVector(node, type, path, rules, out value);
         if (type == typeof(Color))
             return ReadColor(node, path, out value);
         if (type == typeof(Curve))
@@ -43,11 +46,11 @@ internal sealed partial class ContentBuild
         if (type == typeof(Gradient))
             return ReadGradient(node, path, out value);
         if (type.IsArray || IsList(type))
-            return ReadSequence(node, type, path, out value);
+            return ReadSequence(node, type, path, rules, out value);
         if (IsReference(type))
             return ReadReference(node, type, path, out value);
         if (IsInline(type))
-            return ReadPlain(node, type, path, out value);
+            return ReadPlain(node, type, path, rules, out value);
 
         errors.Add(file, node, $"{path} has type {TypeName(type)}, which content cannot set");
         return false;
@@ -71,7 +74,7 @@ internal sealed partial class ContentBuild
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            errors.Add(file, node, $"{path}: {e.Message}");
+            errors.Add(file, node, $"{path}: {ContentText.Quote(e.Message)}");
             return false;
         }
     }
@@ -84,7 +87,7 @@ internal sealed partial class ContentBuild
         var names = Enum.GetNames(type);
         if (Array.IndexOf(names, node.Text) < 0)
         {
-            errors.Add(file, node, $"unknown member '{node.Text}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
+            errors.Add(file, node, $"unknown member '{ContentText.Quote(node.Text!)}' of enum {type.Name} for {path} (members: {string.Join(", ", names)})");
             return false;
         }
 
@@ -92,7 +95,11 @@ internal sealed partial class ContentBuild
         return true;
     }
 
-    private bool ReadNumber(ContentNode node, Type type, ValuePath path, out object? value)
+    /// <summary>
+    /// A number of its type's range: a float or double is finite, so a number too large for a float
+    /// (<c>1e308</c>) is an error, never infinity. Then it keeps every number rule of its field.
+    /// </summary>
+    private bool ReadNumber(ContentNode node, Type type, ValuePath path, FieldRules rules, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Number)
@@ -108,27 +115,54 @@ internal sealed partial class ContentBuild
                 value = exact;
             else if (code == TypeCode.UInt64 && ulong.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var exactUnsigned))
                 value = exactUnsigned;
-            else if (code == TypeCode.Single && double.IsFinite(number) && Math.Abs(number) > float.MaxValue)
-                throw new OverflowException();
-            else if (double.IsNaN(number))
+            else if (!double.IsFinite(number) || (code == TypeCode.Single && Math.Abs(number) > float.MaxValue))
                 throw new OverflowException();
             else
                 value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
-            return true;
         }
         catch (OverflowException)
         {
-            errors.Add(file, node, $"{path}: {node.Text} is out of range for {TypeName(type)}");
+            errors.Add(file, node, $"{path}: {ContentText.Quote(node.Text!)} is out of range for {TypeName(type)}");
             return false;
         }
+
+        foreach (var rule in rules.Numbers)
+        {
+            if (!rule.Allows(number))
+            {
+                errors.Add(file, node, $"{path} must be {rule.Wanted}, got {ContentText.Quote(node.Text!)}");
+                value = null;
+                return false;
+            }
+        }
+
+        return true;
     }
 
-    private bool ReadVector(ContentNode node, Type type, ValuePath path, out object? value)
+    /// <summary>The items of an array of numbers (its shape checked already) as floats, each read as a float field.</summary>
+    private bool ReadFloats(ContentNode node, ValuePath path, FieldRules rules, out float[] values)
+    {
+        values = new float[node.Items.Count];
+        var ok = true;
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (ReadNumber(node.Items[i], typeof(float), path.Index(i), rules, out var item))
+                values[i] = (float)item!;
+            else
+                ok = false;
+        }
+
+        return ok;
+    }
+
+    private bool ReadVector(ContentNode node, Type type, ValuePath path, FieldRules rules, out object? value)
     {
         value = null;
         var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
-        if (!TryFloats(node, count, count, out var f))
+        if (!IsNumbers(node, count, count))
             return Mismatch(node, type, path);
+        if (!ReadFloats(node, path, rules, out var f))
+            return false;
         if (type == typeof(Vector2))
             value = new Vector2(f[0], f[1]);
         else if (type == typeof(Vector3))
@@ -156,8 +190,10 @@ internal sealed partial class ContentBuild
             }
         }
 
-        if (!TryFloats(node, 3, 4, out var f))
+        if (!IsNumbers(node, 3, 4))
             return Mismatch(node, typeof(Color), path);
+        if (!ReadFloats(node, path, FieldRules.None, out var f))
+            return false;
         value = new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
         return true;
     }
@@ -172,9 +208,15 @@ internal sealed partial class ContentBuild
         for (var i = 0; i < node.Items.Count; i++)
         {
             var item = node.Items[i];
-            if (!TryFloats(item, 2, 4, out var f) || f.Length == 3)
+            if (!IsNumbers(item, 2, 4) || item.Items.Count == 3)
             {
                 errors.Add(file, item, $"{path.Index(i)}: a curve key is [time, value] or [time, value, inTangent, outTangent], got {item.Describe()}");
+                ok = false;
+                continue;
+            }
+
+            if (!ReadFloats(item, path.Index(i), FieldRules.None, out var f))
+            {
                 ok = false;
                 continue;
             }
@@ -220,7 +262,7 @@ internal sealed partial class ContentBuild
             var keys = path.Member(member.Name);
             if (member.Name is not ("colors" or "alphas"))
             {
-                errors.Add(file, member, $"unknown key '{member.Name}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
+                errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' in the gradient of {path} (it has \"colors\" and \"alphas\")");
                 ok = false;
                 continue;
             }
@@ -243,15 +285,21 @@ internal sealed partial class ContentBuild
                     continue;
                 }
 
-                var time = (float)item.Items[1].Number;
+                if (!ReadNumber(item.Items[1], typeof(float), keys.Index(i).Index(1), FieldRules.None, out var at))
+                {
+                    ok = false;
+                    continue;
+                }
+
+                var time = (float)at!;
                 if (!isColor)
                 {
-                    if (ReadValue(item.Items[0], typeof(float), keys.Index(i), out var alpha))
+                    if (ReadValue(item.Items[0], typeof(float), keys.Index(i), FieldRules.None, out var alpha))
                         alphas.Add(new GradientAlphaKey((float)alpha!, time));
                     else
                         ok = false;
                 }
-                else if (ReadValue(item.Items[0], typeof(Color), keys.Index(i), out var color))
+                else if (ReadValue(item.Items[0], typeof(Color), keys.Index(i), FieldRules.None, out var color))
                 {
                     colors.Add(new GradientColorKey((Color)color!, time));
                 }
@@ -267,16 +315,23 @@ internal sealed partial class ContentBuild
         return ok;
     }
 
-    private bool ReadSequence(ContentNode node, Type type, ValuePath path, out object? value)
+    private bool ReadSequence(ContentNode node, Type type, ValuePath path, FieldRules rules, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Array)
             return Mismatch(node, type, path);
+        if (rules.Count is { } least && node.Items.Count < least.Count)
+        {
+            errors.Add(file, node, $"{path} needs at least {Items(least.Count)}, got {node.Items.Count}");
+            return false;
+        }
+
         var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
         var items = new object?[node.Items.Count];
+        var itemRules = rules.Items;
         var ok = true;
         for (var i = 0; i < items.Length; i++)
-            ok &= ReadValue(node.Items[i], elementType, path.Index(i), out items[i]);
+            ok &= ReadValue(node.Items[i], elementType, path.Index(i), itemRules, out items[i]);
         if (!ok)
             return false;
 
@@ -298,7 +353,7 @@ internal sealed partial class ContentBuild
         return true;
     }
 
-    private bool ReadPlain(ContentNode node, Type type, ValuePath path, out object? value)
+    private bool ReadPlain(ContentNode node, Type type, ValuePath path, FieldRules rules, out object? value)
     {
         value = null;
         if (node.Kind != ContentNodeKind.Object)
@@ -310,38 +365,70 @@ internal sealed partial class ContentBuild
         {
             if (!fields.TryGetValue(member.Name, out var field))
             {
-                errors.Add(file, member, $"unknown field '{member.Name}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
+                errors.Add(file, member, $"unknown field '{ContentText.Quote(member.Name)}' on {TypeName(type)} in {path}{Hint(type, member.Name)}");
                 ok = false;
                 continue;
             }
 
             // A struct is set through its box, which is the value handed back.
-            if (ReadValue(member.Value, field.FieldType, path.Member(member.Name), out var fieldValue))
+            if (ReadValue(member.Value, field.FieldType, path.Member(member.Name), rules.Inside(field), out var fieldValue))
                 field.SetValue(instance, fieldValue);
             else
                 ok = false;
+        }
+
+        foreach (var (name, field) in fields)
+        {
+            if (node.Find(name) is null)
+                ok &= KeepsLeftOut(node, path.Member(name), rules.Inside(field), field.GetValue(instance));
         }
 
         value = instance;
         return ok;
     }
 
-    private static bool TryFloats(ContentNode node, int min, int max, out float[] values)
+    /// <summary>
+    /// A field the object leaves out has its type's default, which its rules hold for too: a table
+    /// written <c>{ "x": 3 }</c> has no rows. The error points at the object.
+    /// </summary>
+    private bool KeepsLeftOut(ContentNode node, ValuePath path, FieldRules rules, object? value)
     {
-        values = [];
-        if (node.Kind != ContentNodeKind.Array || node.Items.Count < min || node.Items.Count > max)
-            return false;
-        values = new float[node.Items.Count];
-        for (var i = 0; i < values.Length; i++)
+        if (value is ICollection list && rules.Count is { } least && list.Count < least.Count)
         {
-            var item = node.Items[i];
-            if (item.Kind != ContentNodeKind.Number || !double.IsFinite(item.Number))
+            errors.Add(file, node, $"{path} needs at least {Items(least.Count)}, got {list.Count} (it is left out)");
+            return false;
+        }
+
+        if (value is null || value is Enum || !IsNumber(value.GetType()))
+            return true;
+        var number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        foreach (var rule in rules.Numbers)
+        {
+            if (!rule.Allows(number))
+            {
+                errors.Add(file, node, $"{path} must be {rule.Wanted}, got {number.ToString(CultureInfo.InvariantCulture)} (it is left out)");
                 return false;
-            values[i] = (float)item.Number;
+            }
         }
 
         return true;
     }
+
+    /// <summary>An array of <paramref name="min"/> to <paramref name="max"/> numbers: the shape of a vector, a colour, a curve key.</summary>
+    private static bool IsNumbers(ContentNode node, int min, int max)
+    {
+        if (node.Kind != ContentNodeKind.Array || node.Items.Count < min || node.Items.Count > max)
+            return false;
+        foreach (var item in node.Items)
+        {
+            if (item.Kind != ContentNodeKind.Number)
+                return false;
+        }
+
+        return true;
+    }
+
+    private static string Items(int count) => count == 1 ? "1 item" : $"{count} items";
 
     private static bool IsNumber(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal;
 

@@ -21,6 +21,9 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
     // Copies made while their template still waited for its fields: they get them once it has them.
     private readonly List<(SceneObject Template, SceneObject Copy)> _earlyCopies = [];
 
+    // Where each component and each template copy is written, for errors about what was built.
+    private readonly Dictionary<object, ContentNode> _places = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The components this file writes itself, with the file's objects as they stand.</summary>
     public List<Component> Components { get; } = [];
 
@@ -49,7 +52,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         foreach (var member in root.Members)
         {
             if (member.Name != "objects")
-                errors.Add(file, member, $"unknown key '{member.Name}' in a scene file (it holds \"objects\")");
+                errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' in a scene file (it holds \"objects\")");
             else if (member.Value.Kind != ContentNodeKind.Array)
                 errors.Add(file, member.Value, $"key 'objects' expects an array of objects, got {member.Value.Describe()}");
             else
@@ -63,6 +66,29 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         }
 
         ApplyFields();
+    }
+
+    /// <summary>
+    /// Reports every component past the first of a kind that a scene holds once (see
+    /// <see cref="OncePerScene"/>), at its entry or at the template copy it came with.
+    /// </summary>
+    public void CheckOncePerScene()
+    {
+        var components = new List<Component>();
+        foreach (var root in Roots)
+            root.GetComponentsInChildren(components, includeInactive: true);
+        var firsts = new Dictionary<string, ContentNode>(StringComparer.Ordinal);
+        foreach (var component in components)
+        {
+            if (OncePerScene.KindOf(component.GetType()) is not { } kind)
+                continue;
+            var at = PlaceOf(component);
+            if (!firsts.TryAdd(kind, at))
+            {
+                var first = firsts[kind];
+                errors.Add(file, at, $"a scene holds at most one {kind}: component '{component.GetType().Name}' is a second one (the first is at {file.DisplayPath}:{first.Line}:{first.Column})");
+            }
+        }
     }
 
     public void QueueAssetFields(DataAsset asset) =>
@@ -111,7 +137,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                     break;
                 default:
                     if (!ApplyPlacement(obj, member))
-                        errors.Add(file, member, $"unknown key '{member.Name}' on object '{name}'");
+                        errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' on object '{ContentText.Quote(name)}'");
                     break;
             }
         }
@@ -143,7 +169,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         var templatePath = template.Value.Text!;
         if (!catalog.Templates.TryGetValue(templatePath, out var entry))
         {
-            errors.Add(file, template.Value, $"no template '{templatePath}' (no file {templatePath}.template.json)");
+            errors.Add(file, template.Value, $"no template '{ContentText.Quote(templatePath)}' (no file {ContentText.Quote(templatePath)}.template.json)");
             return null;
         }
 
@@ -152,6 +178,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             return null;
 
         var copy = TemplateCopy.Make(entry.Root, parent, detached);
+        _places[copy] = json;
         if (!entry.Complete)
             _earlyCopies.Add((entry.Root, copy));
 
@@ -171,7 +198,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                     break;
                 default:
                     if (!ApplyPlacement(copy, member))
-                        errors.Add(file, member, $"unknown key '{member.Name}' on a copy of '{templatePath}'");
+                        errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' on a copy of '{ContentText.Quote(templatePath)}'");
                     break;
             }
         }
@@ -200,7 +227,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
 
         if (member.Value.Text.Contains('/', StringComparison.Ordinal))
         {
-            errors.Add(file, member.Value, $"object name '{member.Value.Text}' contains '/', which separates the names of a node path");
+            errors.Add(file, member.Value, $"object name '{ContentText.Quote(member.Value.Text)}' contains '/', which separates the names of a node path");
             return false;
         }
 
@@ -222,23 +249,23 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         switch (member.Name)
         {
             case "active":
-                if (ReadValue(member.Value, typeof(bool), key, out var active))
+                if (ReadValue(member.Value, typeof(bool), key, FieldRules.None, out var active))
                     obj.SetActive((bool)active!);
                 return true;
             case "layer":
-                if (ReadValue(member.Value, typeof(int), key, out var layer))
+                if (ReadValue(member.Value, typeof(int), key, FieldRules.None, out var layer))
                     obj.Layer = (int)layer!;
                 return true;
             case "position":
-                if (ReadValue(member.Value, typeof(Vector3), key, out var position))
+                if (ReadValue(member.Value, typeof(Vector3), key, FieldRules.Position, out var position))
                     obj.Node.LocalPosition = (Vector3)position!;
                 return true;
             case "rotation":
-                if (ReadValue(member.Value, typeof(Vector3), key, out var euler))
+                if (ReadValue(member.Value, typeof(Vector3), key, FieldRules.None, out var euler))
                     obj.Node.LocalRotation = Euler.ToQuaternion((Vector3)euler!);
                 return true;
             case "scale":
-                if (ReadValue(member.Value, typeof(Vector3), key, out var scale))
+                if (ReadValue(member.Value, typeof(Vector3), key, FieldRules.Scale, out var scale))
                     obj.Node.LocalScale = (Vector3)scale!;
                 return true;
             default:
@@ -277,6 +304,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             }
 
             Components.Add(component);
+            _places[component] = item;
             _pending.Add(new PendingFields(component, item, $"component '{type.Name}'", PendingKind.Component));
         }
     }
@@ -301,7 +329,7 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
             var component = copy.GetComponent(type);
             if (component is null)
             {
-                errors.Add(file, member, $"template '{templatePath}' has no component '{type.Name}' on its root");
+                errors.Add(file, member, $"template '{ContentText.Quote(templatePath)}' has no component '{type.Name}' on its root");
                 continue;
             }
 
@@ -325,20 +353,34 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
                 continue;
             if (member.Name == "enabled" && pending.Kind != PendingKind.Asset)
             {
-                if (ReadValue(member.Value, typeof(bool), ValuePath.Key("enabled"), out var enabled))
+                if (ReadValue(member.Value, typeof(bool), ValuePath.Key("enabled"), FieldRules.None, out var enabled))
                     ((Component)pending.Target).Enabled = (bool)enabled!;
                 continue;
             }
 
             if (!fields.TryGetValue(member.Name, out var field))
             {
-                errors.Add(file, member, $"unknown field '{member.Name}' on {pending.Owner}{Hint(type, member.Name)}");
+                errors.Add(file, member, $"unknown field '{ContentText.Quote(member.Name)}' on {pending.Owner}{Hint(type, member.Name)}");
                 continue;
             }
 
-            if (ReadValue(member.Value, field.FieldType, ValuePath.Field(member.Name), out var value))
+            if (ReadValue(member.Value, field.FieldType, ValuePath.Field(member.Name), FieldRules.Of(field), out var value))
                 field.SetValue(pending.Target, value);
         }
+    }
+
+    // A component of a template copy stands where the copy is written.
+    private ContentNode PlaceOf(Component component)
+    {
+        if (_places.TryGetValue(component, out var at))
+            return at;
+        for (var node = component.Node; node is not null; node = node.Parent)
+        {
+            if (_places.TryGetValue(node.SceneObject, out at))
+                return at;
+        }
+
+        return file.Root;
     }
 
     private static string Hint(Type type, string name)
@@ -346,6 +388,6 @@ internal sealed partial class ContentBuild(ContentCatalog catalog, ContentErrors
         var suggestion = FieldHint.Suggest(type, name);
         if (suggestion is not null)
             return $" (did you mean '{suggestion}'?)";
-        return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{name}' is not a writable public field; only those are authored)" : "";
+        return type.GetMember(name, MemberFlags).Length > 0 ? $" ('{ContentText.Quote(name)}' is not a writable public field; only those are authored)" : "";
     }
 }

@@ -77,7 +77,7 @@ internal sealed class ContentGraph
             {
                 var chain = path.ConvertAll(static p => p.Entry.File!.Id);
                 chain.RemoveRange(0, chain.IndexOf(copy.Path));
-                _errors.Add(entry.File!, copy.At, $"template cycle: '{copy.Path}' would contain itself ({string.Join(" > ", chain)} > {copy.Path})");
+                _errors.Add(entry.File!, copy.At, $"template cycle: '{ContentText.Quote(copy.Path)}' would contain itself ({string.Join(" > ", chain)} > {ContentText.Quote(copy.Path)})");
                 _blocked.Add(entry.File!);
             }
         }
@@ -115,7 +115,7 @@ internal sealed class ContentGraph
             var height = copy.Depth - 1 + innerShape.Height;
             if (height > MaxObjectDepth)
             {
-                Block(file, copy.At, $"objects nest more than {MaxObjectDepth} levels deep: this copy of '{copy.Path}' puts its deepest object at level {height}");
+                Block(file, copy.At, $"objects nest more than {MaxObjectDepth} levels deep: this copy of '{ContentText.Quote(copy.Path)}' puts its deepest object at level {height}");
                 return;
             }
 

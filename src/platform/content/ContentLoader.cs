@@ -103,6 +103,7 @@ internal sealed class ContentLoader
                 continue;
             var build = new ContentBuild(_catalog, _errors, detached: true, scene.File);
             build.BuildScene();
+            build.CheckOncePerScene();
             checks.AddScene(scene.File.Id, build.Roots, build.Components);
         }
 
@@ -290,7 +291,7 @@ internal sealed class ContentLoader
             if (member.Name == "scenes")
                 scenes = member.Value;
             else
-                _errors.Add(file, member, $"unknown key '{member.Name}' in build.json (it holds \"scenes\")");
+                _errors.Add(file, member, $"unknown key '{ContentText.Quote(member.Name)}' in build.json (it holds \"scenes\")");
         }
 
         if (scenes is null || scenes.Kind != ContentNodeKind.Array)
@@ -315,7 +316,7 @@ internal sealed class ContentLoader
             var relative = entry.Text + SceneSuffix;
             if (Absent(relative) is { } why)
             {
-                _errors.Add(file, entry, $"scene '{entry.Text}' is missing: {why}");
+                _errors.Add(file, entry, $"scene '{ContentText.Quote(entry.Text!)}' is missing: {why}");
                 continue;
             }
 

@@ -26,7 +26,7 @@ internal sealed class ContentNode
     /// <summary>A string's value, or a number's text as written.</summary>
     public string? Text { get; init; }
 
-    /// <summary>A number's value; NaN when it does not fit a double.</summary>
+    /// <summary>A number's value; infinite or NaN when it does not fit a double.</summary>
     public double Number { get; init; }
 
     public List<ContentNode> Items { get; init; } = _noItems;
@@ -53,12 +53,10 @@ internal sealed class ContentNode
     {
         ContentNodeKind.Object => "an object",
         ContentNodeKind.Array => Items.Count == 1 ? "an array of 1 item" : $"an array of {Items.Count} items",
-        ContentNodeKind.String => $"the string \"{Shorten(Text!)}\"",
-        ContentNodeKind.Number => $"the number {Text ?? Number.ToString(CultureInfo.InvariantCulture)}",
+        ContentNodeKind.String => $"the string \"{ContentText.Quote(Text!)}\"",
+        ContentNodeKind.Number => $"the number {ContentText.Quote(Text ?? Number.ToString(CultureInfo.InvariantCulture))}",
         ContentNodeKind.True => "true",
         ContentNodeKind.False => "false",
         _ => "null",
     };
-
-    private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 }

@@ -149,7 +149,7 @@ internal static class ContentParser
         {
             _keyLines ??= new Dictionary<string, int>(StringComparer.Ordinal);
             if (!_keyLines.TryAdd(name, keyLine))
-                throw new ContentException(displayPath, keyLine, keyColumn, $"duplicate key '{name}' (first at line {_keyLines[name]})");
+                throw new ContentException(displayPath, keyLine, keyColumn, $"duplicate key '{ContentText.Quote(name)}' (first at line {_keyLines[name]})");
             _key = (name, keyLine, keyColumn);
         }
 

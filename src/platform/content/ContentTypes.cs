@@ -115,13 +115,13 @@ public static class ContentTypes
             }
 
             var names = string.Join(" and ", found.ConvertAll(static t => t.FullName));
-            error = $"{kind} type name '{name}' is ambiguous: {names} (write the full name)";
+            error = $"{kind} type name '{ContentText.Quote(name)}' is ambiguous: {names} (write the full name)";
             return null;
         }
 
         error = other.ContainsKey(name)
-            ? $"'{name}' is a {(components ? "data asset" : "component")} type, not a {kind} type"
-            : $"unknown {kind} type '{name}'";
+            ? $"'{ContentText.Quote(name)}' is a {(components ? "data asset" : "component")} type, not a {kind} type"
+            : $"unknown {kind} type '{ContentText.Quote(name)}'";
         return null;
     }
 

@@ -9,8 +9,13 @@ internal static class FieldHint
     {
         string? best = null;
         var bestDistance = int.MaxValue;
+        var limit = Math.Max(1, name.Length / 4);
         foreach (var candidate in FieldCopier.AuthoredFields(type).Keys)
         {
+            // Names that differ in length by more than the limit are farther apart than it: a long
+            // key costs no comparison with every field.
+            if (Math.Abs(candidate.Length - name.Length) > limit)
+                continue;
             var distance = string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase) ? 0 : Distance(candidate, name);
             if (distance < bestDistance || (distance == bestDistance && string.CompareOrdinal(candidate, best) < 0))
             {
@@ -19,7 +24,7 @@ internal static class FieldHint
             }
         }
 
-        return bestDistance <= Math.Max(1, name.Length / 4) ? best : null;
+        return bestDistance <= limit ? best : null;
     }
 
     private static int Distance(string a, string b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -13,14 +14,18 @@ namespace ZellShop.Platform.Display;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
+    [Within(0, 180, Open = true)]
     public float fieldOfView = 60f;
+    [Positive]
     public float nearClip = 0.3f;
+    [Positive]
     public float farClip = 1000f;
     public int cullingMask = -1;
     public Color backgroundColor = Color.Black;
     public bool orthographic;
 
     /// <summary>Half the view's height in world units when orthographic.</summary>
+    [Positive]
     public float orthographicSize = 5f;
 
     /// <summary>Lower depth wins <see cref="CameraList.Main"/>.</summary>

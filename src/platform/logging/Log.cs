@@ -4,7 +4,10 @@ namespace ZellShop.Platform.Logging;
 public static class Log
 {
     // Process-wide as the log's API is static; the test host swaps in a capture.
-    private static readonly List<ILogSink> _sinks = [new ConsoleLogSink()];
+    private static readonly List<ILogSink> _sinks = [StandardError()];
+
+    /// <summary>The process's own sink: standard error, with each repeated message counted instead of written again.</summary>
+    public static ILogSink StandardError() => new RepeatCountingSink(new ConsoleLogSink());
 
     /// <summary>Replaces every sink; the test host uses it to keep test output quiet.</summary>
     public static void SetSinks(params ILogSink[] sinks)
@@ -18,6 +21,13 @@ public static class Log
     public static void Warning(string message, object? context = null) => Write(new LogEntry(LogLevel.Warning, message, context));
 
     public static void Error(string message, object? context = null) => Write(new LogEntry(LogLevel.Error, message, context));
+
+    /// <summary>Has every sink write out what it holds back (the counts of repeated messages); a host calls it as a run ends.</summary>
+    public static void Flush()
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+            _sinks[i].Flush();
+    }
 
     private static void Write(in LogEntry entry)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -14,14 +15,18 @@ namespace ZellShop.Platform.Navigation;
 public sealed class NavAgent : Component
 {
     /// <summary>Maximum walking speed in world units per second.</summary>
+    [Within(0, AuthoredBounds.Speed)]
     public float speed = 3.5f;
 
     /// <summary>How fast the velocity may change, in world units per second squared.</summary>
+    [Within(0, 1000)]
     public float acceleration = 8f;
 
+    [Within(0, 100)]
     public float stoppingDistance;
 
     /// <summary>How close other agents may come before they are pushed apart.</summary>
+    [Within(0, 10)]
     public float radius = 0.3f;
 
     private const float CornerReached = 0.01f;

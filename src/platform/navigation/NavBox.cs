@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -11,7 +12,15 @@ namespace ZellShop.Platform.Navigation;
 /// </summary>
 public abstract class NavBox : Component
 {
+    /// <summary>
+    /// The longest side content may give a box, in metres: a floor this wide still fits the surface's
+    /// grid of at most 2048 by 2048 cells at the default 0.25 m.
+    /// </summary>
+    public const float MaxSide = 500f;
+
+    [MaxMagnitude(AuthoredBounds.World)]
     public Vector3 center;
+    [Within(0, MaxSide)]
     public Vector3 size = Vector3.One;
 
     private NavSurface? _surface;

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Navigation;
@@ -8,8 +9,11 @@ namespace ZellShop.Platform.Navigation;
 /// </summary>
 public sealed class NavSurfaceBuilder : Component
 {
+    [Within(0.05, 10)]
     public float cellSize = 0.25f;
+    [Within(0, 10)]
     public float agentRadius = 0.3f;
+    [Within(0.01, 100)]
     public float agentHeight = 2f;
 
     public NavSurface Surface => NavSurface.Current;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 
 namespace ZellShop.Platform.Physics;
@@ -9,7 +10,9 @@ namespace ZellShop.Platform.Physics;
 /// </summary>
 public sealed class SphereCollider : Collider
 {
+    [MaxMagnitude(AuthoredBounds.World)]
     public Vector3 center;
+    [Within(0, AuthoredBounds.Size)]
     public float radius = 0.5f;
 
     public override Bounds WorldBounds

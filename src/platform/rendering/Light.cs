@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -8,7 +9,9 @@ public sealed class Light : Component
 {
     public LightType type = LightType.Directional;
     public Color color = Color.White;
+    [NonNegative]
     public float intensity = 1f;
+    [Within(0, AuthoredBounds.Size)]
     public float range = 10f;
     public bool shadows;
 

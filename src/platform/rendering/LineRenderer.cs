@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -7,7 +8,9 @@ namespace ZellShop.Platform.Rendering;
 /// <summary>A polyline through <see cref="points"/>, in world space or in the node's local space.</summary>
 public sealed class LineRenderer : Component
 {
+    [MaxMagnitude(AuthoredBounds.World)]
     public List<Vector3> points = [];
+    [Within(0, AuthoredBounds.Size)]
     public float width = 0.1f;
     public Color color = Color.White;
     public bool useWorldSpace = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 
 namespace ZellShop.Platform.Rendering;
 
@@ -7,6 +8,7 @@ public sealed class MeshRenderer : Renderer
 {
     public PrimitiveShape shape = PrimitiveShape.Box;
     public bool castShadows;
+    [Within(0, AuthoredBounds.Size)]
     public Vector3 size = Vector3.One;
 
     protected internal override void JoinOnEnable() => World.Rendering.Meshes.Add(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -12,16 +13,23 @@ namespace ZellShop.Platform.Rendering;
 public sealed class ParticleSystem : Component
 {
     /// <summary>Seconds one emission cycle lasts; a one-shot is returned to its pool after it.</summary>
+    [NonNegative]
     public float duration = 1f;
     public bool looping;
     public bool playOnAwake;
     public Color startColor = Color.White;
+    [NonNegative]
     public float startLifetime = 0.6f;
+    [Within(0, AuthoredBounds.Speed)]
     public float startSpeed = 3f;
+    [Within(0, AuthoredBounds.Size)]
     public float startSize = 0.15f;
     public float gravity = 4f;
+    [Within(0, AuthoredBounds.Count)]
     public int burstCount = 12;
+    [Within(0, AuthoredBounds.Count)]
     public float emissionRate;
+    [Within(0, AuthoredBounds.Count)]
     public int maxParticles = 200;
 
     private readonly List<Particle> _particles = [];

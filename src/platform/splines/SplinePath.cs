@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.Splines;
@@ -9,6 +10,7 @@ namespace ZellShop.Platform.Splines;
 /// </summary>
 public sealed class SplinePath : Component
 {
+    [MinCount(2), MaxMagnitude(AuthoredBounds.World)]
     public Vector3[] points = [];
 
     private Spline? _spline;

@@ -147,6 +147,7 @@ public sealed class TestHost : IDisposable
     {
         World.ClearCurrent();
         ProcessReset.ResetAll();
-        Log.SetSinks(new ConsoleLogSink());
+        Log.Flush();
+        Log.SetSinks(Log.StandardError());
     }
 }

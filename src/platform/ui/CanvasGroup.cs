@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellShop.Platform.UI;
@@ -8,6 +9,7 @@ namespace ZellShop.Platform.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    [Within(0, 1)]
     public float alpha = 1f;
 
     /// <summary>False: pointer events still stop at the subtree's graphics but reach no handler.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.SceneGraph;
 
@@ -7,9 +8,11 @@ namespace ZellShop.Platform.UI;
 /// <summary>Scales a root canvas with the screen, so a layout made for the reference resolution fits any screen.</summary>
 public sealed class CanvasScaler : Component
 {
+    [Positive, Within(0, AuthoredBounds.Size)]
     public Vector2 referenceResolution = new(1920f, 1080f);
 
     /// <summary>0 follows the screen's width, 1 its height; values between blend them logarithmically.</summary>
+    [Within(0, 1)]
     public float matchWidthOrHeight = 0.5f;
 
     /// <summary>Screen pixels per canvas unit for the present screen size.</summary>

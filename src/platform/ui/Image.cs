@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 
 namespace ZellShop.Platform.UI;
@@ -8,6 +9,7 @@ public sealed class Image : Graphic
     public Sprite? sprite;
     public ImageType imageType = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
+    [Within(0, 1)]
     public float fillAmount = 1f;
 
     /// <summary>Radial fills run clockwise from the top when true.</summary>

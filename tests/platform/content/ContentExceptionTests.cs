@@ -68,6 +68,35 @@ public sealed class ContentExceptionTests
             Assert.Contains(word, error.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>The components of the scene's object, and the text its error quotes.</summary>
+    public static TheoryData<string, string> LongTexts => new()
+    {
+        { $$"""{ "type": "TestMover", "{{Long}}": 1 }""", $"unknown field '{Quoted}' on component 'TestMover'" },
+        { $$"""{ "type": "TestMover", "speed": "{{Long}}" }""", $"field 'speed' expects a number (float), got the string \"{Quoted}\"" },
+        { $$"""{ "type": "TestMover", "gait": "{{Long}}" }""", $"unknown member '{Quoted}' of enum Gait" },
+        { $$"""{ "type": "TestMover", "target": "node:{{Long}}" }""", $"no node '{Quoted}' in content/{Level}" },
+        { $$"""{ "type": "TestMover", "speed": {{new string('9', 10_000)}} }""", $"field 'speed': {new string('9', 79)}\u2026 is out of range for float" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void A_message_quotes_at_most_eighty_characters_of_what_the_file_wrote(string components, string quote)
+    {
+        using var host = new TestHost();
+        using var folder = ValidFolder();
+        folder.Write(Level, SceneWith(components));
+
+        Assert.False(ContentLibrary.TryLoad(folder.Path, out _, out var errors));
+
+        var reason = Assert.Single(errors).Reason;
+        Assert.True(reason.Contains(quote, StringComparison.Ordinal), reason);
+        Assert.True(reason.Length < 200, reason);
+    }
+
+    private static string Long { get; } = new('x', 10_000);
+
+    private static string Quoted { get; } = new string('x', 79) + "\u2026";
+
     [Fact]
     public void A_folder_without_a_build_list_is_an_error_about_the_whole_file()
     {

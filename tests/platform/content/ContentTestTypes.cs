@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -135,6 +136,59 @@ public static class ContentTestTypes
 
     /// <summary>Written as text through <see cref="ContentTypes.RegisterValue{T}"/>.</summary>
     public sealed record TestBadge(string Text);
+
+    /// <summary>One field for each rule an authored value can have.</summary>
+    public sealed class TestRuled : Component
+    {
+        [Positive]
+        public float speed = 1f;
+        [NonNegative]
+        public int price;
+        [Within(1, 64)]
+        public Vector2Int table = new(1, 1);
+        [Within(0, 180, Open = true)]
+        public float fieldOfView = 60f;
+        [MaxMagnitude(AuthoredBounds.World)]
+        public Vector3 point;
+        [MinCount(2)]
+        public Vector3[] points = [];
+        [Within(0, 100)]
+        public TestLevels<float> levels = new();
+        public float ratio;
+        public Vector3 offset;
+        public Color tint;
+    }
+
+    /// <summary>Shaped like a per-level table: the rules of the field that holds it reach its levels.</summary>
+    public sealed class TestLevels<T>
+    {
+        [MinCount(1)]
+        public T[] levels = [];
+    }
+
+    /// <summary>What a scene may hold only once.</summary>
+    [OnePerScene]
+    public sealed class TestAvatar : Component
+    {
+    }
+
+    public interface ITestCounter
+    {
+    }
+
+    /// <summary>Shaped like the game's service bases: one per scene for each service type.</summary>
+    [OnePerScene]
+    public abstract class TestService<T> : Component where T : class
+    {
+    }
+
+    public sealed class TestCounter : TestService<ITestCounter>, ITestCounter
+    {
+    }
+
+    public sealed class OtherTestCounter : TestService<ITestCounter>, ITestCounter
+    {
+    }
 
     public sealed class Twin : Component
     {

@@ -72,6 +72,7 @@ public sealed class NavSurfaceTests
     [InlineData(10.5f, 1f, 9.75f, 1f, NavPathStatus.Partial)]  // past the floor's edge
     [InlineData(5f, 4.5f, 5f, 3.75f, NavPathStatus.Partial)]   // inside an obstacle
     [InlineData(14f, 5f, 9.75f, 5f, NavPathStatus.Partial)]    // on a floor that no walk reaches
+    [InlineData(90_000f, 90_000f, 9.75f, 9.75f, NavPathStatus.Partial)] // a world away: only the part of each ring over the grid is looked at
     public void A_goal_off_the_surface_or_out_of_reach_gives_a_partial_path_to_the_nearest_reachable_point(
         float goalX, float goalZ, float endX, float endZ, NavPathStatus status)
     {
@@ -87,6 +88,23 @@ public sealed class NavSurfaceTests
         Assert.Equal(status, path.Status);
         MathAssert.Close(new Vector3(endX, 0f, endZ), path.Corners[^1], 0.15f);
         AssertWalkable(surface, path.Corners);
+    }
+
+    [Fact]
+    public void Floors_spread_wider_than_the_grid_holds_fail_the_bake_and_the_surface_keeps_its_last()
+    {
+        using var host = new TestHost();
+        var surface = host.World.Navigation;
+        Floor(0f, 0f, 10f, 10f);
+        surface.Build();
+
+        // Two small floors 600 m apart need 2440 by 2440 cells of 0.25 m.
+        Floor(600f, 600f, 610f, 610f);
+        var error = Assert.Throws<InvalidOperationException>(surface.Build);
+
+        Assert.Contains("span 2440 by 2440 cells of 0.25 m, more than the 4194304 cells a surface holds", error.Message, StringComparison.Ordinal);
+        Assert.True(surface.IsOnSurface(new Vector3(5f, 0f, 5f)));
+        Assert.False(surface.IsOnSurface(new Vector3(605f, 0f, 605f)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCore.Runtime.DependencyManagement;
@@ -6,7 +7,9 @@ namespace ZellCore.Runtime.DependencyManagement;
 /// A component that is the <typeparamref name="TService"/> service from its creation to its
 /// destruction: attached to <see cref="Container"/> just before its Awake, detached just before its
 /// OnDestroy. The class must implement <typeparamref name="TService"/>; its callbacks are its own.
+/// A scene holds one service of a type: a second would replace the first unseen.
 /// </summary>
+[OnePerScene]
 public abstract class AService<TService> : Component where TService : class
 {
     // The Locator's process-wide container of the service type; the process reset empties it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -10,6 +11,7 @@ namespace ZellCore.Runtime.EZTween.Commons;
 /// </summary>
 public class EZLoop : Component
 {
+    [Positive]
     public float duration = 1f;
     public Curve scaleX = Curve.Constant(1f);
     public Curve scaleY = Curve.Constant(1f);

@@ -1,4 +1,5 @@
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.SceneGraph;
@@ -13,6 +14,7 @@ namespace ZellCommons.Runtime.SceneManagement.LevelLoader;
 /// </summary>
 public sealed class ServiceLevelLoader : AService<ILevelLoader>, ILevelLoader, IBuildListCheck
 {
+    [NonNegative]
     public int loaderIndex;
 
     private SceneDirector Scenes => World.Scenes;

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Looting.Core;
@@ -6,6 +7,7 @@ namespace ZellCommons.Runtime.Looting.Core;
 public sealed class LootEntry
 {
     public LootableDefinition? type;
+    [NonNegative]
     public int amount;
 
     public LootEntry()

@@ -1,5 +1,6 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 
 namespace ZellCommons.Runtime.Looting.Core;
 
@@ -9,6 +10,7 @@ public sealed class LooterComponent : ASignalEmitter<SignalLoot>
     private static readonly Filter<ModelLootable> _lootables = LootableDefinition.Filter;
     private static readonly Filter<ModelLootableBatch> _batches = ModelLootableBatch.Filter;
 
+    [Within(0, AuthoredBounds.Size)]
     public float lootDistance = 2f;
     public bool vibrateOnLoot;
 

@@ -3,6 +3,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
@@ -19,7 +20,9 @@ public sealed class ModelLootableBatch : ModelBehaviour
 
     private const float FlightSeconds = 0.3f;
 
+    [Within(0, AuthoredBounds.Count)]
     public int maxAmount = 100;
+    [Within(0, AuthoredBounds.Size)]
     public Vector3 size = new(0.6f, 0.15f, 1.2f);
     public LootableDefinition? definition;
 

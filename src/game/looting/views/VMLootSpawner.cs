@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -9,6 +10,7 @@ namespace ZellCommons.Runtime.Looting.ViewModels;
 /// <summary>Throws coins around its node each time the bound channel fires; they land one unit away.</summary>
 public sealed class VMLootSpawner : AViewModel<SceneNode>
 {
+    [Within(0, AuthoredBounds.Count)]
     public int amount;
     public LootableDefinition? loot;
 

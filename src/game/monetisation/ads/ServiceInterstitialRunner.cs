@@ -1,5 +1,6 @@
 using ZellCommons.Runtime.Ads.Interstitial;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Ads.InterstitialRunner;
@@ -10,9 +11,13 @@ namespace ZellCommons.Runtime.Ads.InterstitialRunner;
 /// </summary>
 public class ServiceInterstitialRunner : AService<IInterstitialRunner>, IInterstitialRunner
 {
+    [NonNegative]
     public int firstTimeout = 90;
+    [NonNegative]
     public int activeTimeout = 60;
+    [NonNegative]
     public int idleTimeout = 90;
+    [NonNegative]
     public int damageTimeout = 5;
 
     private float _timerActive;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Timing;
 
 namespace ZellCommons.Runtime.Ads.Rewarded;
@@ -10,6 +11,7 @@ namespace ZellCommons.Runtime.Ads.Rewarded;
 /// </summary>
 public sealed class ServiceRewardedStandIn : ServiceRewarded
 {
+    [NonNegative]
     public float countdownSeconds = 3f;
 
     private Action? _reward;

@@ -7,6 +7,7 @@ using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Stacking;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 
 namespace Player;
 
@@ -16,6 +17,7 @@ namespace Player;
 /// </summary>
 public sealed class ModelPlayer : AModelService<IPlayer>, IPlayer
 {
+    [Within(0, 1000)]
     public ProgressionChannel<float> channelIncome = new();
 
     private NMWalkComponent? _walk;

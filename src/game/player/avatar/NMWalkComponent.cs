@@ -3,6 +3,7 @@ using ZellCommons.Runtime.Input.InputTouch;
 using ZellCommons.Runtime.Progression.Building;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Navigation;
 using ZellShop.Platform.SceneGraph;
@@ -20,6 +21,7 @@ public sealed class NMWalkComponent : Component
 
     private const float TurnRate = 30f;
 
+    [Within(0, AuthoredBounds.Speed)]
     public ProgressionChannel<float> channelWalkSpeed = new();
 
     private SceneNode? _transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellCommons.Runtime.Camera.CameraZoomArea;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -16,7 +17,9 @@ public sealed class CameraState : Component
 {
     private static readonly Filter<ComponentCameraZoomArea> _zoomAreas = ComponentCameraZoomArea.Filter;
 
+    [NonNegative]
     public float speed = 3f;
+    [Within(0, AuthoredBounds.Size)]
     public float distance = 20f;
 
     private float _aspectRatio = 1f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellCommons.Runtime.Camera.Core;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Input;
 using Devices = ZellShop.Platform.Input.Input;
 using ZellShop.Platform.Physics;
@@ -19,6 +20,7 @@ public sealed class ServiceInputTouch : AService<ITouchInput>, ITouchInput, IPoi
 {
     private const float KnobRadius = 100f;
 
+    [NonNegative]
     public float sensitivity = 5f;
     public RectNode? anchor;
     public RectNode? stick;

@@ -1,5 +1,6 @@
 using ZellCommons.Runtime.Progression.Node;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 
 namespace ZellCommons.Runtime.Progression.Building;
 
@@ -7,6 +8,7 @@ namespace ZellCommons.Runtime.Progression.Building;
 public sealed class ProgressionChannel<TLevelData>
 {
     public ProgressionNode? node;
+    [MinCount(1)]
     public TLevelData[] levels = [];
 
     public ObservableData<int> NodeLevel => Node.NodeLevel;

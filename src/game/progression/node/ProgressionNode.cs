@@ -3,6 +3,7 @@ using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 
 namespace ZellCommons.Runtime.Progression.Node;
 
@@ -14,8 +15,13 @@ public sealed class ProgressionNode : GuidAsset
 {
     public const string Key = "node_";
 
+    /// <summary>The highest level content may name: workers and buildings come one per level, so a level is a count of things.</summary>
+    public const int MaxLevel = 1000;
+
     public ProgressionNode? parent;
+    [Within(0, MaxLevel)]
     public int parentLevel = 1;
+    [Within(0, MaxLevel)]
     public int initialLevel;
     public List<NodeLevelInfo> upgrades = [];
     public string analyticsName = "";

@@ -6,6 +6,7 @@ using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Timing;
 using ZellShop.Platform.UI;
@@ -26,7 +27,9 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
     public ProgressionNode? node;
     public string label = "BUILD";
     public Sprite? icon;
+    [NonNegative]
     public float duration = 3f;
+    [NonNegative]
     public float vibrationStep = 0.5f;
 
     private Collider? _hitbox;

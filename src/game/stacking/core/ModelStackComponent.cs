@@ -5,6 +5,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -28,9 +29,12 @@ public sealed class ModelStackComponent : ModelBehaviour
     private static readonly Filter<StackInteractor> _interactors = StackInteractor.Filter;
 
     public SceneNode? anchor;
+    [NonNegative]
     public float lerpForce = 30f;
+    [NonNegative]
     public float cooldown = 0.1f;
     public bool vibrate;
+    [Within(1, 1000)]
     public ProgressionChannel<int> channelCapacity = new();
 
     private readonly Vector3[] _items = new Vector3[MaxItems];

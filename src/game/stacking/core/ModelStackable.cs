@@ -4,6 +4,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Stacking;
@@ -17,6 +18,7 @@ public sealed class ModelStackable : ModelBehaviour
     private const float AppearSeconds = 0.5f;
     private const float RemoveSeconds = 0.3f;
 
+    [Within(0, AuthoredBounds.Size)]
     public float height = 0.5f;
 
     private SceneNode? _transform;

@@ -5,6 +5,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -19,9 +20,14 @@ public sealed class ModelStackableBatch : ModelBehaviour
 {
     private const float PushSeconds = 0.3f;
 
+    /// <summary>The most rows or columns a tray may be authored with: a layer holds at most 100 by 100 items.</summary>
+    public const int MaxTableSide = 100;
+
     public StackableDefinition? definition;
     public SceneNode? anchor;
+    [Within(0, AuthoredBounds.Size)]
     public Vector3 size = Vector3.One;
+    [Within(1, MaxTableSide)]
     public Vector2Int table = new(2, 2);
     public SceneNode? pushPoint;
     public SceneNode? popPoint;

@@ -1,5 +1,6 @@
 using ZellCore.Runtime.Pooling;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.UI;
 
 namespace ZellCommons.Runtime.Stacking;
@@ -9,6 +10,7 @@ public class StackableDefinition : GuidAsset
 {
     public ModelStackable? template;
     public Sprite? icon;
+    [Within(1, 1000)]
     public int weight;
 
     private ModelStackable Template => template ?? throw new InvalidOperationException($"goods kind '{Name}' has no template");

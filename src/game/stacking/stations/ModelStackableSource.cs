@@ -1,5 +1,6 @@
 using ZellCommons.Runtime.Progression.Building;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
 
@@ -11,6 +12,7 @@ public sealed class ModelStackableSource : ProgressionBuilding
     public ProgressionChannel<StackableSourceLevel> channel = new();
     public SceneNode? spawnPoint;
     public ModelStackableBatch? batch;
+    [Within(0, 1000)]
     public int initialCount;
 
     public ObservableData<bool> IsWork { get; } = new(false);

@@ -5,6 +5,7 @@ using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Splines;
 
@@ -16,6 +17,7 @@ namespace ModuleCustomers.Cashbox;
 /// Payments land on <see cref="batch"/>. The paying customer drives the sale every frame through
 /// <see cref="CanService"/>, <see cref="RunService"/> and <see cref="Dequeue"/>.
 /// </summary>
+[OnePerScene]
 public sealed class ModelCashbox : ProgressionBuilding
 {
     public static readonly ServiceContainer<ModelCashbox> Container = Locator.Single<ModelCashbox>();

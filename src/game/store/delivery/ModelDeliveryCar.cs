@@ -3,6 +3,7 @@ using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Stacking.StackableSource;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 
@@ -18,10 +19,14 @@ public sealed class ModelDeliveryCar : ProgressionBuilding
 {
     private const float GateSeconds = 1f;
 
+    [NonNegative]
     public float initialDelaySpread = 5f;
     public ModelStackableSource? source;
+    [NonNegative]
     public float workTime = 10f;
+    [MaxMagnitude(AuthoredBounds.World)]
     public Vector3 outPos;
+    [NonNegative]
     public int moveDuration = 5;
     public SceneNode? car;
 

@@ -1,5 +1,6 @@
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Progression.Building;
+using ZellShop.Platform.Authoring;
 
 namespace MoneyPile;
 
@@ -9,6 +10,7 @@ namespace MoneyPile;
 /// </summary>
 public sealed class ModelLootPile : ProgressionBuilding
 {
+    [Within(0, AuthoredBounds.Count)]
     public int count;
     public ModelLootableBatch? batch;
 

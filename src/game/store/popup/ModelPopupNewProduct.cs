@@ -1,5 +1,6 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.UI;
 
 namespace PopupNewProduct;
@@ -8,6 +9,7 @@ namespace PopupNewProduct;
 /// The screen that announces a newly built product. An announcement made while another is on screen
 /// waits and shows when that one is closed, so two products built at once are both seen.
 /// </summary>
+[OnePerScene]
 public sealed class ModelPopupNewProduct : ModelBehaviour
 {
     public static readonly ServiceContainer<ModelPopupNewProduct> Container = Locator.Single<ModelPopupNewProduct>();

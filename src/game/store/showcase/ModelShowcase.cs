@@ -1,6 +1,7 @@
 using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Stacking;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace Showcase;
@@ -15,6 +16,7 @@ public sealed class ModelShowcase : ProgressionBuilding
 
     public ModelStackableBatch? batch;
     public SceneNode? customerPoint;
+    [Within(1, AuthoredBounds.Count)]
     public int capacity;
 
     private SceneNode? _transform;

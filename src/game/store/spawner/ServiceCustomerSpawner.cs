@@ -6,6 +6,7 @@ using ZellCommons.Runtime.Progression.Node;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.Pooling;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Timing;
@@ -23,9 +24,13 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
     private static readonly Filter<CustomerSpawnPoint> _spawnPoints = CustomerSpawnPoint.Filter;
     private static readonly Filter<ModelShowcase> _showcases = ModelShowcase.Filter;
 
+    [Within(0, 100)]
     public int minCustomers = 2;
+    [Within(0, 100)]
     public float addCustomersMultiplier = 0.5f;
+    [NonNegative]
     public float minCooldown = 1f;
+    [NonNegative]
     public float maxCooldown = 10f;
     public ModelCustomer? template;
     public ProgressionNode? cashbox;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Timing;
 
@@ -11,6 +12,7 @@ public sealed class NMAgentConveyor : AFiltered<NMAgentConveyor>
     private static readonly Filter<ConveyorNMAgentComponent> _agents = ConveyorNMAgentComponent.Filter;
 
     /// <summary>Push velocity in world units per second.</summary>
+    [MaxMagnitude(AuthoredBounds.Speed)]
     public Vector3 direction = new(1f, 0f, 0f);
 
     private Collider? _hitbox;

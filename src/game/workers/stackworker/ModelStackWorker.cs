@@ -4,6 +4,7 @@ using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Stacking.Worker.State;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.StateMachine;
+using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Stacking.Worker;
@@ -15,7 +16,9 @@ namespace ZellCommons.Runtime.Stacking.Worker;
 /// </summary>
 public sealed class ModelStackWorker : ModelNavMeshWalker
 {
+    [NonNegative]
     public float patienceSeconds = 5f;
+    [Within(0, AuthoredBounds.Speed)]
     public ProgressionChannel<float> channelSpeed = new();
 
     private ModelStackComponent? _stack;

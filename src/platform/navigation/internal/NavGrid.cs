@@ -10,6 +10,12 @@ namespace ZellShop.Platform.Navigation;
 /// </summary>
 internal sealed class NavGrid
 {
+    /// <summary>
+    /// The most cells a grid holds: 2048 by 2048, a square of 512 m at the default 0.25 m cells. So a
+    /// bake, a path search and a nearest-point search each cost a bounded frame.
+    /// </summary>
+    public const int MaxCells = 1 << 22;
+
     private const float NoFloor = float.NaN;
     // Keeps clamped points strictly inside their cell, so the cell they map back to is the same.
     private const float Inset = 1e-3f;
@@ -47,8 +53,18 @@ internal sealed class NavGrid
     }
 
     /// <summary>Lays the grid over <paramref name="floors"/> on a lattice of the cell size, with every cell blocked.</summary>
+    /// <exception cref="InvalidOperationException">The floors need more than <see cref="MaxCells"/> cells; the grid stays as it was.</exception>
     public void Reset(List<NavBox> floors, float cellSize, float radius, float height)
     {
+        var area = floors.Count == 0 ? default : floors[0].Snapshot;
+        for (var i = 1; i < floors.Count; i++)
+            area = area.Encapsulate(floors[i].Snapshot);
+        var minX = MathF.Floor(area.Min.X / cellSize);
+        var minZ = MathF.Floor(area.Min.Z / cellSize);
+        var width = Math.Max(1d, (double)MathF.Ceiling(area.Max.X / cellSize) - minX);
+        var depth = Math.Max(1d, (double)MathF.Ceiling(area.Max.Z / cellSize) - minZ);
+        if (!(width * depth <= MaxCells))
+            throw new InvalidOperationException($"the navigation floors span {width} by {depth} cells of {cellSize} m, more than the {MaxCells} cells a surface holds; it keeps its last bake");
         if (_erosion is null || cellSize != CellSize || radius != _radius)
             _erosion = ErosionOffsets(cellSize, radius);
         CellSize = cellSize;
@@ -60,15 +76,10 @@ internal sealed class NavGrid
             return;
         }
 
-        var area = floors[0].Snapshot;
-        for (var i = 1; i < floors.Count; i++)
-            area = area.Encapsulate(floors[i].Snapshot);
-        var minX = MathF.Floor(area.Min.X / cellSize);
-        var minZ = MathF.Floor(area.Min.Z / cellSize);
         OriginX = minX * cellSize;
         OriginZ = minZ * cellSize;
-        Width = Math.Max(1, (int)MathF.Ceiling(area.Max.X / cellSize) - (int)minX);
-        Depth = Math.Max(1, (int)MathF.Ceiling(area.Max.Z / cellSize) - (int)minZ);
+        Width = (int)width;
+        Depth = (int)depth;
         if (_floor.Length < CellCount)
         {
             _floor = new float[CellCount];
@@ -137,25 +148,29 @@ internal sealed class NavGrid
         var best = -1;
         var bestDistance = maxDistance * maxDistance;
         var farthestRing = Math.Max(Math.Max(Math.Abs(gx), Math.Abs(Width - 1 - gx)), Math.Max(Math.Abs(gz), Math.Abs(Depth - 1 - gz)));
-        for (var ring = 0; ring <= farthestRing; ring++)
+
+        // Rings nearer than the grid's edge hold no cell, and only the part of a ring over the grid is
+        // looked at: a point far off the grid costs no more than one beside it.
+        var firstRing = Math.Max(0, Math.Max(Math.Max(-gx, gx - (Width - 1)), Math.Max(-gz, gz - (Depth - 1))));
+        for (var ring = firstRing; ring <= farthestRing; ring++)
         {
             // Every cell of a ring lies at least ring - 1 cells away from the point.
             var closest = Math.Max(0, ring - 1) * CellSize;
             if (closest * closest > bestDistance)
                 break;
-            for (var z = gz - ring; z <= gz + ring; z++)
+            var lastZ = Math.Min(gz + ring, Depth - 1);
+            for (var z = Math.Max(gz - ring, 0); z <= lastZ; z++)
             {
-                var edgeRow = z == gz - ring || z == gz + ring;
-                for (var x = gx - ring; x <= gx + ring; x += edgeRow ? 1 : 2 * ring)
+                if (z == gz - ring || z == gz + ring)
                 {
-                    if (!IsWalkable(x, z))
-                        continue;
-                    var distance = DistanceSquaredToCell(point, x, z);
-                    if (distance < bestDistance || (best < 0 && distance == bestDistance))
-                    {
-                        bestDistance = distance;
-                        best = z * Width + x;
-                    }
+                    var lastX = Math.Min(gx + ring, Width - 1);
+                    for (var x = Math.Max(gx - ring, 0); x <= lastX; x++)
+                        Consider(point, x, z, ref best, ref bestDistance);
+                }
+                else
+                {
+                    Consider(point, gx - ring, z, ref best, ref bestDistance);
+                    Consider(point, gx + ring, z, ref best, ref bestDistance);
                 }
             }
         }
@@ -326,6 +341,18 @@ internal sealed class NavGrid
     private float CentreX(int x) => OriginX + (x + 0.5f) * CellSize;
 
     private float CentreZ(int z) => OriginZ + (z + 0.5f) * CellSize;
+
+    private void Consider(Vector3 point, int x, int z, ref int best, ref float bestDistance)
+    {
+        if (!IsWalkable(x, z))
+            return;
+        var distance = DistanceSquaredToCell(point, x, z);
+        if (distance < bestDistance || (best < 0 && distance == bestDistance))
+        {
+            bestDistance = distance;
+            best = z * Width + x;
+        }
+    }
 
     private float DistanceSquaredToCell(Vector3 point, int x, int z)
     {
