@@ -34,4 +34,8 @@ public class LayersTests
         Assert.Contains("logging -> timing (logging/Log.cs:1 names Time)", loop, StringComparison.Ordinal);
         Assert.Contains("timing -> logging (timing/", loop, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_architecture_page_draws_the_layers_the_sources_have() =>
+        Assert.Equal(_graph.Value.Layers().Select(l => string.Join(" ", l)), DocumentedLayers.Of("platform").Select(l => string.Join(" ", l)));
 }
