@@ -343,10 +343,14 @@ public sealed partial class DeviceState
     private static float ReadNumber(string line, int start, int end)
     {
         var text = line.AsSpan(start, end - start);
+        if (WrittenNumber.ControlAt(text) is >= 0 and var control)
+            throw Error(start + control, $"character U+{(int)text[control]:X4} cannot stand in a number");
         if (!float.TryParse(text, NumberStyles.Float & ~NumberStyles.AllowLeadingWhite & ~NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var value))
             throw Error(start, $"'{text}' is not a number");
         if (!float.IsFinite(value))
             throw Error(start, $"'{text}' is not a finite number");
+        if (!WrittenNumber.HasForm(text))
+            throw Error(start, $"'{text}' is cut short or not written as a number is (0.5, -3, 1E-45)");
         return value;
     }
 
