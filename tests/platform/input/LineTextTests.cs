@@ -3,7 +3,7 @@ using ZellShop.Platform.Input;
 
 namespace ZellShop.Platform.Tests.Input;
 
-public class WrittenNumberTests
+public class LineTextTests
 {
     [Fact]
     public void Every_finite_float_is_written_in_the_form()
@@ -15,7 +15,7 @@ public class WrittenNumberTests
             if (!float.IsFinite(value))
                 continue;
             var text = value.ToString("R", CultureInfo.InvariantCulture);
-            Assert.True(WrittenNumber.HasForm(text), text);
+            Assert.True(LineText.IsWrittenNumber(text), text);
         }
     }
 
@@ -26,7 +26,7 @@ public class WrittenNumberTests
     [InlineData("1E-45")]
     [InlineData("3.4028235E+38")]
     [InlineData("1e5")]
-    public void A_number_as_written_has_the_form(string text) => Assert.True(WrittenNumber.HasForm(text));
+    public void A_number_as_written_has_the_form(string text) => Assert.True(LineText.IsWrittenNumber(text));
 
     [Theory]
     [InlineData("")]
@@ -39,5 +39,5 @@ public class WrittenNumberTests
     [InlineData("1.5.2")]
     [InlineData("12\0")]
     [InlineData("Infinity")]
-    public void A_number_cut_short_or_not_written_as_one_has_not(string text) => Assert.False(WrittenNumber.HasForm(text));
+    public void A_number_cut_short_or_not_written_as_one_has_not(string text) => Assert.False(LineText.IsWrittenNumber(text));
 }
