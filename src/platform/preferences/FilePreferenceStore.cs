@@ -59,7 +59,10 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     public string FilePath { get; }
 
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => TempPathOf(FilePath);
+
+    /// <summary>Where a save writes the file at <paramref name="filePath"/> whole before moving it into place.</summary>
+    public static string TempPathOf(string filePath) => filePath + ".tmp";
 
     /// <summary>Why the last <see cref="Save"/> failed, as logged; null when it succeeded or none was tried.</summary>
     public string? SaveError { get; private set; }

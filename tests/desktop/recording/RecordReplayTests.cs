@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Tests.Windowing;
 
 namespace ZellShop.Desktop.Tests.Recording;
@@ -84,7 +85,15 @@ public sealed class RecordReplayTests : IDisposable
     [InlineData(10, "soon 1280x720 -", "run.record:10: column 1: the frame's step must be seconds (a number, 0 or more) or 'paused', got 'soon'")]
     [InlineData(7, "0.016666668 wide -", "run.record:7: column 13: the screen's size must be '<width>x<height>' in pixels, got 'wide'")]
     [InlineData(11, "0.016666668", "run.record:11: column 1: a frame is '<seconds or paused> <width>x<height> <device state>', got '0.016666668'")]
-    public void A_broken_frame_stops_the_replay_at_its_line_with_what_is_wrong(int line, string text, string expected)
+    [InlineData(8, "0.016666668 1280x720 ptr=640,3.", "run.record:8: column 30: '3.' is cut short or not written as a number is (0.5, -3, 1E-45)")]
+    [InlineData(8, "0.016666668 1280x720 ptr=64\00,360", "run.record:8: column 28: character U+0000 cannot stand in a frame's line")]
+    [InlineData(8, "0.0166\06668 1280x720 -", "run.record:8: column 7: character U+0000 cannot stand in a frame's line")]
+    [InlineData(8, "0.01. 1280x720 -", "run.record:8: column 1: the frame's step must be seconds (a number, 0 or more) or 'paused', got '0.01.'")]
+    [InlineData(8, "1. 1280x720 -", "run.record:8: column 1: the frame's step '1.' is cut short or not written as a number is (0.016666668, 1E-45)")]
+    [InlineData(8, "0.5 1280x720 -", "run.record:8: column 1: the frame's step 0.5 s is longer than any the game takes (0.25 s)")]
+    [InlineData(8, "0.016666668 16385x720 -", "run.record:8: column 13: the screen's size 16385x720 is beyond 16384 pixels a side")]
+    [InlineData(8, "0.016666668 1280x99999 -", "run.record:8: column 13: the screen's size 1280x99999 is beyond 16384 pixels a side")]
+    public void A_broken_frame_is_refused_at_its_line_and_column_before_the_game_starts(int line, string text, string expected)
     {
         RecordEmptyRun(frames: 5);
         var lines = File.ReadAllLines(Record);
@@ -94,10 +103,10 @@ public sealed class RecordReplayTests : IDisposable
 
         Assert.Equal(1, Run("--headless", "--content", Content, "--data-dir", Data("replayed"), "--replay", Record));
 
-        var message = Assert.Single(Lines(_error));
-        Assert.Equal($"zellshop: {Path.Combine(_folder.Path, expected)}; the replay stopped there", message);
-        // The frames before the broken line were played.
-        Assert.StartsWith($"frames={line - 7} ", Lines(_output)[^1], StringComparison.Ordinal);
+        Assert.Equal($"zellshop: {Path.Combine(_folder.Path, expected)}", Assert.Single(Lines(_error)));
+        // Not a frame was played: the whole file is read before the game starts.
+        Assert.Equal("", _output.ToString());
+        Assert.False(File.Exists(Path.Combine(Data("replayed"), "prefs.json")));
     }
 
     [Theory]
@@ -108,7 +117,7 @@ public sealed class RecordReplayTests : IDisposable
         RecordEmptyRun(frames: 3);
         var lines = File.ReadAllLines(Record);
         lines[7] = frame;
-        File.WriteAllLines(Record, lines);
+        WriteSealed(lines);
 
         Assert.Equal(0, Run("--headless", "--content", Content, "--data-dir", Data("replayed"), "--replay", Record));
 
@@ -142,7 +151,7 @@ public sealed class RecordReplayTests : IDisposable
         RecordEmptyRun(frames: 3);
         var lines = File.ReadAllLines(Record);
         lines[2] = "build 0.9.0+old";
-        File.WriteAllLines(Record, lines);
+        WriteSealed(lines);
         _folder.Write("content/scenes/start.scene.json", """{ "objects": [{ "name": "Floor" }, { "name": "Wall" }] }""");
         var replayed = Data("replayed");
         _folder.Write("replayed/prefs.json", """{ "version": 1, "ints": { "Level": 4 } }""");
@@ -193,6 +202,23 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     private int Run(params string[] args) => Program.Run(args, _output, _error);
+
+    /// <summary>Writes the lines of a record as the file, its end line made anew for them, as a recording would have written it.</summary>
+    private void WriteSealed(string[] lines)
+    {
+        using var end = new RecordEnd();
+        var frames = false;
+        foreach (var line in lines[..^1])
+        {
+            if (frames)
+                end.AddFrame(line);
+            else
+                end.AddHeader(line);
+            frames |= line == RecordHeader.FramesLine;
+        }
+
+        File.WriteAllLines(Record, [.. lines[..^1], end.Line()]);
+    }
 
     private string Data(string name) => Path.Combine(_folder.Path, name);
 
