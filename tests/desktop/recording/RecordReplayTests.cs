@@ -379,6 +379,27 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(Saved(recorded), Saved(replayed));
     }
 
+    [WindowFact]
+    public void A_killed_game_leaves_every_frame_it_began_in_its_record()
+    {
+        // The window paces the frames, so the frames before the command fill less than a write buffer.
+        using (var game = RunningGame.Start(["--data-dir", Data("recorded"), "--record", Record, "--run", "cheat.money 500"]))
+        {
+            game.WaitForOutput("> cheat.money 500");
+            game.Signal(9);
+            Assert.Equal(128 + 9, game.WaitForExit());
+        }
+
+        var replayed = Data("replayed");
+
+        Assert.Equal(0, Run("--headless", "--data-dir", replayed, "--replay", Record));
+
+        Assert.StartsWith($"zellshop: warning: {Record}: the file has no end line, as a recording cut short by a crash: ", Assert.Single(Lines(_error)), StringComparison.Ordinal);
+        // The frame that ran the command was in the file when the game was killed.
+        Assert.Contains("> cheat.money 500", _output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("\"__inventory_5d1c0f3e-money\":500", Saved(replayed), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_replay_plays_the_recorded_seed()
     {
