@@ -13,7 +13,8 @@ internal sealed class RecordLines(TextReader reader, string file)
 {
     /// <summary>
     /// The longest line read or written. A frame's line is some tens of characters; one with every
-    /// key held and a frame's fill of presses and escaped characters stays under ten thousand.
+    /// key held and the presses and escaped characters of a frame's every poll full is some
+    /// thousands, at the game's 60 frames a second.
     /// </summary>
     public const int MaxLength = 1 << 20;
 
