@@ -1,3 +1,5 @@
+using ZellShop.Desktop.Hosting;
+using ZellShop.Desktop.Recording;
 using ZellShop.Desktop.Windowing;
 using ZellShop.Platform.Preferences;
 
@@ -5,8 +7,9 @@ namespace ZellShop.Desktop;
 
 /// <summary>
 /// The folder one game keeps its preferences and analytics in, held by that game while it runs.
-/// A second game on the same folder does not start, and a folder that cannot be written is
-/// reported at the start rather than by the save at the end of an evening's play.
+/// A second game on the same folder does not start, a folder that cannot be written is reported
+/// at the start rather than by the save at the end of an evening's play, and a record file is never
+/// one of the folder's own files.
 /// </summary>
 internal sealed class DataFolder : IDisposable
 {
@@ -45,7 +48,8 @@ internal sealed class DataFolder : IDisposable
     /// this game and opens its preferences. A given <paramref name="preferences"/> store (tests) is
     /// used as it is: the folder is neither taken nor checked.
     /// </summary>
-    public static DataFolder Open(string? dataDirectory, IPreferenceStore? preferences = null)
+    /// <param name="recordPath">The --record file, refused (a usage error) when it is one of the folder's files, by any name.</param>
+    public static DataFolder Open(string? dataDirectory, IPreferenceStore? preferences = null, string? recordPath = null)
     {
         // An empty --data-dir is a script's unset variable, not a wish for the real profile.
         if (dataDirectory is not null && string.IsNullOrWhiteSpace(dataDirectory))
@@ -53,6 +57,13 @@ internal sealed class DataFolder : IDisposable
 
         var preferencesPath = FilePreferenceStore.DefaultPath(dataDirectory);
         var folder = System.IO.Path.GetDirectoryName(preferencesPath)!;
+        // The recording would write over the progress, or a save over the recording.
+        if (recordPath is not null && OwnFile(folder, preferencesPath, recordPath) is { } own)
+        {
+            return Refuse(CommandLineOptions.UsageError,
+                $"--record '{recordPath}' is the data folder's own '{own}': record to a file of its own");
+        }
+
         if (preferences is not null)
             return new DataFolder(folder, preferences);
 
@@ -103,6 +114,19 @@ internal sealed class DataFolder : IDisposable
     }
 
     public void Dispose() => _lock?.Dispose();
+
+    /// <summary>The file of the folder's own that <paramref name="path"/> names, by any name; null when it names none.</summary>
+    private static string? OwnFile(string folder, string preferencesPath, string path)
+    {
+        string[] own =
+        [
+            preferencesPath,
+            FilePreferenceStore.TempPathOf(preferencesPath),
+            System.IO.Path.Combine(folder, DesktopWorld.AnalyticsFileName),
+            System.IO.Path.Combine(folder, DataFolderLock.FileName),
+        ];
+        return own.FirstOrDefault(file => FileNodes.Same(path, file));
+    }
 
     private static DataFolder Refuse(int exitCode, string refusal) =>
         new(null, new MemoryPreferenceStore(), refusal: refusal, refusalExitCode: exitCode);

@@ -32,6 +32,7 @@ public sealed class GameHost : IDisposable
 
     // The outermost driver, the one the loop drives; it disposes the ones it wraps.
     private IFrameDriver? _driver;
+    private RunTape? _tape;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
     {
@@ -43,7 +44,7 @@ public sealed class GameHost : IDisposable
         // The autopilot plays a game of its own unless it is told whose to play.
         _dataFolder = options.Autopilot && options.DataDirectory is null && preferences is null
             ? DataFolder.InMemory()
-            : DataFolder.Open(options.DataDirectory, preferences);
+            : DataFolder.Open(options.DataDirectory, preferences, options.RecordPath);
         World = DesktopWorld.Compose(_dataFolder.Preferences, _dataFolder.Path, Seed);
         if (options.Autopilot)
             _pilot = new Pilot(World);
@@ -93,6 +94,7 @@ public sealed class GameHost : IDisposable
             return RunResult.NotPlayed(RunResult.CannotGoOn);
         // A replay the run never starts is closed here; a started one belongs to its driver.
         using var unstarted = tape;
+        _tape = tape;
         if (tape?.Replayed is { } recorded)
         {
             Seed = recorded.Seed;
@@ -108,7 +110,7 @@ public sealed class GameHost : IDisposable
         if (_driver is not null && _pilot is not null)
             _driver = new AutopilotDriver(_driver, _pilot, _options.Minutes * 60.0);
         if (_driver is not null && tape is not null)
-            _driver = tape.Wrap(_driver, Seed, _options.RunCommands, _error);
+            _driver = tape.Wrap(_driver, Seed, _options.RunCommands, _error, warning => Warn(warning, window));
         if (_driver is null)
         {
             content.Abandon();
@@ -126,7 +128,8 @@ public sealed class GameHost : IDisposable
         }
 
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);
-        var failed = !ReportScreenshot();
+        tape?.Finish();
+        var failed = !ReportScreenshot() || tape?.RecordingFailed == true;
         if (tape?.ReplayError is { } broken)
         {
             _error.WriteLine($"zellshop: {broken}; the replay stopped there");
@@ -162,10 +165,17 @@ public sealed class GameHost : IDisposable
 
     private void OnDisplayLost()
     {
+        _tape?.Finish();
         World.Preferences.Save();
         _error.WriteLine("zellshop: lost the connection to the display; the preferences are saved");
         var (level, scene) = LevelReached();
         _output.WriteLine(RunResult.Played(failed: true, _loop.FrameCount, level, scene, _realTime.Elapsed, []).Summary);
+    }
+
+    private void Warn(string warning, DesktopWindow? window)
+    {
+        _error.WriteLine($"zellshop: warning: {warning}");
+        window?.Notice.Show(warning);
     }
 
     private void AfterStep()

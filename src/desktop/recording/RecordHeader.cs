@@ -1,4 +1,5 @@
 using System.Globalization;
+using ZellShop.Platform.Input;
 
 namespace ZellShop.Desktop.Recording;
 
@@ -14,38 +15,42 @@ internal sealed record RecordHeader(int Seed, string Build, string Content, stri
     /// <summary>The line that ends the header; every line after it is a frame.</summary>
     public const string FramesLine = "frames";
 
-    public void Write(TextWriter writer)
+    /// <summary>The header's lines, <see cref="FirstLine"/> to <see cref="FramesLine"/>.</summary>
+    public IEnumerable<string> Lines()
     {
-        writer.WriteLine(FirstLine);
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {Seed}"));
-        writer.WriteLine($"build {Build}");
-        writer.WriteLine($"content {Content}");
-        writer.WriteLine($"prefs {Preferences}");
+        yield return FirstLine;
+        yield return string.Create(CultureInfo.InvariantCulture, $"seed {Seed}");
+        yield return $"build {Build}";
+        yield return $"content {Content}";
+        yield return $"prefs {Preferences}";
         foreach (var line in RunCommands)
-            writer.WriteLine($"run {line}");
-        writer.WriteLine(FramesLine);
+            yield return $"run {line}";
+        yield return FramesLine;
     }
 
-    /// <summary>Reads the header up to and with its <see cref="FramesLine"/>; <paramref name="lineNumber"/> is then that line's.</summary>
+    /// <summary>Reads the header up to and with its <see cref="FramesLine"/>, counting its lines into <paramref name="end"/>.</summary>
     /// <exception cref="RecordFileException">The header is broken.</exception>
-    public static RecordHeader Read(TextReader reader, string file, ref int lineNumber)
+    public static RecordHeader Read(RecordLines lines, string file, RecordEnd end)
     {
-        var first = reader.ReadLine();
-        lineNumber++;
+        var first = lines.Read(out _);
         if (first != FirstLine)
-            throw new RecordFileException(file, lineNumber, $"not a record file: it must begin with '{FirstLine}'");
+            throw new RecordFileException(file, 1, $"not a record file: it must begin with '{FirstLine}'");
+        end.AddHeader(first);
 
         int? seed = null;
         string? build = null, content = null, preferences = null;
         var run = new List<string>();
         while (true)
         {
-            var line = reader.ReadLine();
-            lineNumber++;
-            if (line is null)
-                throw new RecordFileException(file, lineNumber, $"the file ends inside its header: no '{FramesLine}' line");
+            // A recording writes its header whole before any frame.
+            var line = lines.Read(out var whole);
+            if (line is null || !whole)
+                throw new RecordFileException(file, lines.Number + (line is null ? 1 : 0), $"the file ends inside its header: no '{FramesLine}' line");
+            end.AddHeader(line);
             if (line == FramesLine)
                 break;
+            if (LineText.ControlAt(line) is >= 0 and var control)
+                throw new RecordFileException(file, lines.Number, $"column {control + 1}: character U+{(int)line[control]:X4} cannot stand in a header line");
 
             var space = line.IndexOf(' ', StringComparison.Ordinal);
             var name = space < 0 ? line : line[..space];
@@ -56,7 +61,7 @@ internal sealed record RecordHeader(int Seed, string Build, string Content, stri
                     seed = number;
                     break;
                 case "seed":
-                    throw new RecordFileException(file, lineNumber, $"the seed must be a whole number, got '{value}'");
+                    throw new RecordFileException(file, lines.Number, $"the seed must be a whole number, got '{value}'");
                 case "build":
                     build = value;
                     break;
@@ -70,13 +75,13 @@ internal sealed record RecordHeader(int Seed, string Build, string Content, stri
                     run.Add(value);
                     break;
                 default:
-                    throw new RecordFileException(file, lineNumber, $"unknown header line '{name}' (known: seed, build, content, prefs, run, {FramesLine})");
+                    throw new RecordFileException(file, lines.Number, $"unknown header line '{name}' (known: seed, build, content, prefs, run, {FramesLine})");
             }
         }
 
         var missing = seed is null ? "seed" : build is null ? "build" : content is null ? "content" : preferences is null ? "prefs" : null;
         if (missing is not null)
-            throw new RecordFileException(file, lineNumber, $"the header has no '{missing}' line");
+            throw new RecordFileException(file, lines.Number, $"the header has no '{missing}' line");
         return new RecordHeader(seed!.Value, build!, content!, preferences!, run);
     }
 

@@ -7,21 +7,20 @@ namespace ZellShop.Desktop.Recording;
 /// <summary>
 /// Plays a record file's frames instead of the devices: each frame gets the recorded device state,
 /// screen size and step. The window still opens, draws and paces the frames; a viewer may pause it
-/// (the file waits) but not play into it. The run ends with the file, or at a broken line, which
-/// <see cref="Error"/> then names.
+/// (the file waits) but not play into it. The run ends with the file, or at a broken line (the
+/// file was checked before the start, so only one changed since breaks), which <see cref="Error"/>
+/// then names.
 /// </summary>
 internal sealed class ReplayDriver : WrappedDriver
 {
     private readonly ReplayFile _file;
     private readonly DeviceState _next = new();
-    private int _lineNumber;
     private (float? Seconds, int Width, int Height)? _frame;
 
     public ReplayDriver(IFrameDriver inner, ReplayFile file)
         : base(inner)
     {
         _file = file;
-        _lineNumber = file.LineNumber;
         ReadNext();
     }
 
@@ -56,17 +55,14 @@ internal sealed class ReplayDriver : WrappedDriver
     private void ReadNext()
     {
         _frame = null;
-        var line = _file.Reader.ReadLine();
-        _lineNumber++;
-        if (line is null)
-            return;
         try
         {
-            _frame = RecordedFrame.Parse(line, _next);
+            if (_file.Frames.TryRead(_next, out var frame))
+                _frame = frame;
         }
-        catch (FormatException e)
+        catch (RecordFileException e)
         {
-            Error = new RecordFileException(_file.Path, _lineNumber, e.Message).Message;
+            Error = e.Message;
         }
     }
 }

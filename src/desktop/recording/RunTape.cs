@@ -6,7 +6,8 @@ namespace ZellShop.Desktop.Recording;
 /// <summary>
 /// The run's record file, for a run that has one: --record writes it, --replay reads it. A replay's
 /// header gives the run its seed and --run lines; a replay of another game (another build, content
-/// folder or saved preferences) is refused.
+/// folder or saved preferences) is refused. A recording that cannot be written on stops, and the
+/// game plays on.
 /// </summary>
 internal sealed class RunTape : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed class RunTape : IDisposable
     private readonly string? _recordPath;
     private Task<string>? _content;
     private ReplayDriver? _replayer;
+    private RecordingDriver? _recorder;
     private string? _preferences;
 
     private RunTape(ReplayFile? replay, string? recordPath)
@@ -28,7 +30,13 @@ internal sealed class RunTape : IDisposable
     /// <summary>The broken line that ended the started replay; null while it reads well, and for a run without one.</summary>
     public string? ReplayError => _replayer?.Error;
 
-    /// <summary>The run's tape, or null for a run without one; false after telling why a replay cannot be read.</summary>
+    /// <summary>The recording stopped before the run's end, as the warning it gave told.</summary>
+    public bool RecordingFailed => _recorder?.Failed == true;
+
+    /// <summary>
+    /// The run's tape, or null for a run without one; false after telling why a replay cannot be
+    /// read. A replay that is not whole (cut short) is told of with a warning.
+    /// </summary>
     public static bool TryOpen(string? recordPath, string? replayPath, TextWriter error, out RunTape? tape)
     {
         tape = null;
@@ -39,6 +47,8 @@ internal sealed class RunTape : IDisposable
             try
             {
                 tape = new RunTape(ReplayFile.Open(replayPath), null);
+                if (tape._replay!.Warning is { } warning)
+                    error.WriteLine($"zellshop: warning: {warning}");
             }
             catch (RecordFileException e)
             {
@@ -61,7 +71,8 @@ internal sealed class RunTape : IDisposable
     /// Puts the recording or the replay between <paramref name="driver"/> and the world and takes
     /// the driver over; null (the driver disposed) after telling why the run cannot go on.
     /// </summary>
-    public IFrameDriver? Wrap(IFrameDriver driver, int seed, IReadOnlyList<string> runCommands, TextWriter error)
+    /// <param name="warn">Tells the player, once, that the recording stopped and why.</param>
+    public IFrameDriver? Wrap(IFrameDriver driver, int seed, IReadOnlyList<string> runCommands, TextWriter error, Action<string> warn)
     {
         var content = _content!.GetAwaiter().GetResult();
         if (_replay is not null)
@@ -92,9 +103,13 @@ internal sealed class RunTape : IDisposable
             return null;
         }
 
-        new RecordHeader(seed, RunIdentity.Build, content, _preferences!, runCommands).Write(file);
-        return new RecordingDriver(driver, file);
+        var header = new RecordHeader(seed, RunIdentity.Build, content, _preferences!, runCommands);
+        _recorder = new RecordingDriver(driver, new RecordWriter(file), header, _recordPath!, warn);
+        return _recorder;
     }
+
+    /// <summary>Ends a recording with its end line, which says the file is whole; the game's end, or the display lost. Safe to call again.</summary>
+    public void Finish() => _recorder?.Finish();
 
     /// <summary>Closes a replay that never started; a started one belongs to its driver.</summary>
     public void Dispose()

@@ -60,7 +60,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public bool Draws => true;
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool ShouldClose => _pacer.CloseRequested;
 
     public bool IsPaused => _pause.IsPaused;
 
@@ -126,6 +126,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     {
         if (screenshotPath is not null)
             LastScreenshotError = Screenshot.Save(screenshotPath);
+        // Ending the drawing polls the devices too.
         Raylib.EndDrawing();
+        _pacer.NotePoll();
     }
 }

@@ -9,7 +9,8 @@ namespace ZellShop.Desktop.Windowing;
 /// by waiting out the rest of each frame's share of a second (Raylib counts the wait in the next
 /// frame time), and tells how long the last frame took. While a game frame waits, the devices are
 /// polled every <see cref="PollSlice"/> and what each poll saw is gathered: Raylib knows a button
-/// only as up or down at each poll, so a click between two polls far apart would be lost.
+/// only as up or down at each poll, so a click between two polls far apart would be lost. A close
+/// request is kept from the poll that saw it: Raylib's own flag tells of the last poll only.
 /// </summary>
 /// <param name="uncapped">Game frames follow each other at once, leaving out the pacing the settings ask for (to measure the frame rate).</param>
 internal sealed class FramePacer(RaylibInput input, bool uncapped)
@@ -25,6 +26,9 @@ internal sealed class FramePacer(RaylibInput input, bool uncapped)
 
     private double _frameStarted;
 
+    /// <summary>The window was asked to close (its close button, the window manager) at any poll so far.</summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>The real seconds of the last frame, its wait included, up to <see cref="MaxStep"/>.</summary>
     public static float LastFrameSeconds => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
 
@@ -33,6 +37,9 @@ internal sealed class FramePacer(RaylibInput input, bool uncapped)
 
     /// <summary>Waits for a still screen's turn; the devices are left alone.</summary>
     public void AwaitStillFrame() => Wait(StillFrameRate, null);
+
+    /// <summary>Keeps a close request the last poll of the devices saw, before the next poll forgets it; called after every poll.</summary>
+    public void NotePoll() => CloseRequested |= Raylib.WindowShouldClose();
 
     private void Wait(int frameRate, DeviceState? device)
     {
@@ -52,6 +59,7 @@ internal sealed class FramePacer(RaylibInput input, bool uncapped)
 
                 Raylib.WaitTime(Math.Min(left, PollSlice));
                 Raylib.PollInputEvents();
+                NotePoll();
                 input.Gather(device);
             }
         }

@@ -53,6 +53,9 @@ public sealed partial class DeviceState
             return state;
         if (line.Length == 0)
             throw new DeviceStateFormatException(1, $"empty line; a frame without input is written '{EmptyLine}'");
+        // Text escapes them, and the number parser would pass over a NUL.
+        if (LineText.ControlAt(line) is >= 0 and var control)
+            throw Error(control, $"character U+{(int)line[control]:X4} cannot stand in a device state's line; in text write it as \\u{{HEX}}");
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var start = 0; start <= line.Length;)
@@ -291,7 +294,7 @@ public sealed partial class DeviceState
                 character = ReadEscape(line, i, end, out var length);
                 i += length;
             }
-            else if (c < ' ' || Rune.DecodeFromUtf16(line.AsSpan(i, end - i), out character, out var length) != OperationStatus.Done)
+            else if (Rune.DecodeFromUtf16(line.AsSpan(i, end - i), out character, out var length) != OperationStatus.Done)
             {
                 throw Error(i, $"character U+{(int)c:X4} cannot stand in text as it is; write it as \\u{{HEX}}");
             }
@@ -347,6 +350,8 @@ public sealed partial class DeviceState
             throw Error(start, $"'{text}' is not a number");
         if (!float.IsFinite(value))
             throw Error(start, $"'{text}' is not a finite number");
+        if (!LineText.IsWrittenNumber(text))
+            throw Error(start, $"'{text}' is cut short or not written as a number is (0.5, -3, 1E-45)");
         return value;
     }
 

@@ -9,7 +9,9 @@ internal sealed class AtomicFile(string path, string role)
 {
     public string FilePath { get; } = path;
 
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => TempPathOf(FilePath);
+
+    public static string TempPathOf(string filePath) => filePath + ".tmp";
 
     /// <returns>null when the file now holds <paramref name="contents"/>, else why it does not; the file is then as it was.</returns>
     public string? Replace(ReadOnlySpan<byte> contents)

@@ -34,6 +34,9 @@ public sealed class FilePreferenceStore : PreferenceValues, IPreferenceStore
 
     public string TempPath => _file.TempPath;
 
+    /// <summary>Where a save writes the file at <paramref name="filePath"/> whole before moving it into place.</summary>
+    public static string TempPathOf(string filePath) => AtomicFile.TempPathOf(filePath);
+
     /// <summary>Why the last <see cref="Save"/> failed, as logged; null when it succeeded or none was tried.</summary>
     public string? SaveError { get; private set; }
 

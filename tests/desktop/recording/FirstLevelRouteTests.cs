@@ -21,12 +21,15 @@ public sealed class FirstLevelRouteTests : IDisposable
     [Fact]
     public void The_recorded_route_replays_headless_to_the_upgrade_the_player_bought()
     {
-        // The frames are the recording; the header names this build and content, which the replay checks.
+        // The frames are the recording; the header names this build and content, which the replay
+        // checks, so the file is written here as a recording writes it.
         var record = Path.Combine(_folder.Path, "route.record");
-        using (var writer = new StreamWriter(record))
+        using (var writer = new RecordWriter(new StreamWriter(record)))
         {
-            new RecordHeader(1, RunIdentity.Build, RunIdentity.Content(Shipped), RunIdentity.Nothing, []).Write(writer);
-            writer.Write(File.ReadAllText(Route));
+            writer.WriteHeader(new RecordHeader(1, RunIdentity.Build, RunIdentity.Content(Shipped), RunIdentity.Nothing, []));
+            foreach (var frame in File.ReadLines(Route))
+                writer.WriteFrame(frame);
+            writer.WriteEnd();
         }
 
         var data = Path.Combine(_folder.Path, "data");
@@ -35,6 +38,7 @@ public sealed class FirstLevelRouteTests : IDisposable
         var exitCode = Program.Run(["--headless", "--content", Shipped, "--data-dir", data, "--replay", record], output, error);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
+        Assert.Equal("", error.ToString());
         var ints = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement.GetProperty("ints");
         Assert.Equal(1, ints.GetProperty("node_c7e0-speed").GetInt32());
         Assert.Equal(1, ints.GetProperty("node_c7e0-starter-pile").GetInt32());

@@ -4,7 +4,8 @@ namespace ZellShop.Desktop.Tests.Windowing;
 
 /// <summary>
 /// The window behaves as desktop games do: Esc and losing the focus pause, Esc or a click resumes,
-/// the console works while paused, F11 fills the screen and the picture follows the window's size.
+/// the console works while paused, F11 fills the screen, the picture follows the window's size and
+/// every close request ends the game.
 /// </summary>
 public sealed class DesktopConventionsTests : IDisposable
 {
@@ -78,6 +79,39 @@ public sealed class DesktopConventionsTests : IDisposable
 
         Assert.Equal(143, game.Stop());
         AssertDrawnAt(shot, 900, 560);
+    }
+
+    /// <summary>
+    /// A close request at any moment: the window polls the devices many times while a frame waits,
+    /// and a request one poll saw must outlast the next. An empty level draws fast, so the frames
+    /// spend most of their time waiting.
+    /// </summary>
+    [TypingTheory]
+    [InlineData("as the window appears")]
+    [InlineData("while paused")]
+    [InlineData("while it plays")]
+    public void A_close_request_ends_the_game(string when)
+    {
+        _folder.Write("content/build.json", """{ "scenes": ["scenes/start", "scenes/level"] }""");
+        _folder.Write("content/scenes/start.scene.json", """{ "objects": [] }""");
+        _folder.Write("content/scenes/level.scene.json", """{ "objects": [] }""");
+        using var game = RunningGame.Start(["--content", Path.Combine(_folder.Path, "content"), "--data-dir", Data]);
+        if (when != "as the window appears")
+        {
+            game.Key("Escape");
+            game.WaitForLine("[INFO] paused at frame ");
+        }
+
+        if (when == "while it plays")
+        {
+            game.Key("Escape");
+            game.WaitForLine("[INFO] resumed at frame ");
+        }
+
+        CloseRequest.Send(game.Window);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.StartsWith("frames=", game.Output.Trim().Split('\n')[^1], StringComparison.Ordinal);
     }
 
     private static void AssertDrawnAt(string shot, int width, int height)
