@@ -8,6 +8,9 @@ namespace ZellShop.Desktop.Hosting;
 /// </summary>
 internal interface IFrameDriver : IDisposable
 {
+    /// <summary>The longest step a driver takes: a stall (a debugger, a dragged window) is not game time.</summary>
+    public const float MaxStep = 0.25f;
+
     /// <summary>Whether frames are drawn at all.</summary>
     bool Draws { get; }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ZellShop.Desktop.Windowing;
+using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Input;
 
 namespace ZellShop.Desktop.Recording;
@@ -53,8 +53,8 @@ internal static class RecordedFrame
             throw new FormatException($"column 1: the frame's step must be seconds (a number, 0 or more) or '{Paused}', got '{step}'");
         if (!LineText.IsWrittenNumber(step))
             throw new FormatException($"column 1: the frame's step '{step}' is cut short or not written as a number is (0.016666668, 1E-45)");
-        if (value > FramePacer.MaxStep)
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"column 1: the frame's step {step} s is longer than any the game takes ({FramePacer.MaxStep} s)"));
+        if (value > IFrameDriver.MaxStep)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"column 1: the frame's step {step} s is longer than any the game takes ({IFrameDriver.MaxStep} s)"));
         return value;
     }
 

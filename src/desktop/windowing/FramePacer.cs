@@ -1,4 +1,5 @@
 using Raylib_cs;
+using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Input;
 
@@ -15,9 +16,6 @@ namespace ZellShop.Desktop.Windowing;
 /// <param name="uncapped">Game frames follow each other at once, leaving out the pacing the settings ask for (to measure the frame rate).</param>
 internal sealed class FramePacer(RaylibInput input, bool uncapped)
 {
-    /// <summary>The longest frame the world is told about: a stall (a debugger, a dragged window) is not game time.</summary>
-    public const float MaxStep = 0.25f;
-
     // A still screen needs no more.
     private const int StillFrameRate = 30;
 
@@ -29,8 +27,8 @@ internal sealed class FramePacer(RaylibInput input, bool uncapped)
     /// <summary>The window was asked to close (its close button, the window manager) at any poll so far.</summary>
     public bool CloseRequested { get; private set; }
 
-    /// <summary>The real seconds of the last frame, its wait included, up to <see cref="MaxStep"/>.</summary>
-    public static float LastFrameSeconds => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+    /// <summary>The real seconds of the last frame, its wait included, up to <see cref="IFrameDriver.MaxStep"/>.</summary>
+    public static float LastFrameSeconds => Math.Clamp(Raylib.GetFrameTime(), 0f, IFrameDriver.MaxStep);
 
     /// <summary>Waits for a game frame's turn, gathering what the devices did meanwhile into <paramref name="device"/>.</summary>
     public void AwaitGameFrame(AppSettings settings, DeviceState device) => Wait(FrameRate(settings), device);
