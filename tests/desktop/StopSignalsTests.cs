@@ -96,6 +96,16 @@ public sealed partial class StopSignalsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(DataDir, "zellshop.lock")));
     }
 
+    [Fact]
+    public void A_run_with_the_largest_frame_limit_plays_until_a_signal_ends_it_normally()
+    {
+        using var game = RunningGame.StartPlaying("--headless", "--frames", $"{int.MaxValue}", "--data-dir", DataDir);
+
+        Assert.Equal(143, game.Stop());
+        Assert.Equal("zellshop: stopped by SIGTERM", game.Error.Trim());
+        Assert.StartsWith("frames=", game.Output.Trim().Split('\n')[^1], StringComparison.Ordinal);
+    }
+
     [XvfbFact]
     public void Losing_the_display_saves_the_preferences_and_exits_with_1()
     {
