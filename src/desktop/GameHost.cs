@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
     private ScriptedCommands _commands;
     private readonly RunLoop _loop;
     private readonly DataFolder _dataFolder;
+    private readonly FramePreferences _preferences;
     private readonly CancellationTokenSource _stop = new();
     private readonly Pilot? _pilot;
 
@@ -45,12 +46,13 @@ public sealed class GameHost : IDisposable
         _dataFolder = options.Autopilot && options.DataDirectory is null && preferences is null
             ? DataFolder.InMemory()
             : DataFolder.Open(options.DataDirectory, preferences, options.RecordPath);
-        World = DesktopWorld.Compose(_dataFolder.Preferences, _dataFolder.Path, Seed);
+        _preferences = new FramePreferences(_dataFolder.Preferences);
+        World = DesktopWorld.Compose(_preferences, _dataFolder.Path, Seed);
         if (options.Autopilot)
             _pilot = new Pilot(World);
         _statistics = new RunStatistics(options.Frames);
         _commands = new ScriptedCommands(World.Console, options.RunCommands, output);
-        _loop = new RunLoop(World, _statistics, AfterStep, _stop.Token);
+        _loop = new RunLoop(World, _preferences, _statistics, AfterStep, _stop.Token);
     }
 
     public World World { get; }
@@ -62,6 +64,22 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Ends the loop before the next frame, or the content's loading; safe to call from any thread until disposed.</summary>
     public void RequestStop() => _stop.Cancel();
+
+    /// <summary>
+    /// For a stop whose frame does not end, from any thread, just before the process exits: saves
+    /// the preferences as the last completed frame left them and lets the data folder go.
+    /// </summary>
+    /// <returns>False when the run's own last save came first; then the run lets the folder go itself.</returns>
+    /// <exception cref="IOException">The save failed; the store has logged why.</exception>
+    public bool LeaveStuckRun()
+    {
+        if (!_preferences.SaveCompletedFrame())
+            return false;
+        _dataFolder.Dispose();
+        if (_dataFolder.LastSaveFailed)
+            throw new IOException("the preferences file could not be written (why is above)");
+        return true;
+    }
 
     /// <summary>Runs to the end, prints the summary (and --stats) of a run that played, and returns how it ended.</summary>
     public RunResult Run()
@@ -102,7 +120,7 @@ public sealed class GameHost : IDisposable
             _commands = new ScriptedCommands(World.Console, recorded.RunCommands, _output);
         }
 
-        tape?.Identify(ContentDirectory, World.Preferences);
+        tape?.Identify(ContentDirectory, _dataFolder.Preferences);
         var content = new ContentStart(ContentDirectory);
         // Kept as opened: the drivers wrapped around the window are not the window.
         var window = _options.Headless ? null : OpenWindow();
@@ -136,7 +154,7 @@ public sealed class GameHost : IDisposable
             failed = true;
         }
 
-        World.Preferences.Save();
+        _preferences.SaveLast();
         failed |= _dataFolder.LastSaveFailed;
         var (level, scene) = LevelReached();
         failed |= !WriteReport($"level {level} '{scene}'");

@@ -79,6 +79,18 @@ internal sealed partial class RunningGame : IDisposable
         Xdotool("click", "1");
     }
 
+    /// <summary>The memory the game holds in RAM now, from /proc.</summary>
+    public long ResidentKilobytes()
+    {
+        foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        throw new IOException($"/proc/{_process.Id}/status tells no VmRSS");
+    }
+
     public void Signal(int number)
     {
         if (Kill(_process.Id, number) != 0)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace ZellShop.Desktop.Tests;
 
@@ -68,6 +69,43 @@ public sealed partial class StopSignalsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataDir, "prefs.json")));
     }
 
+    [Fact]
+    public void A_signal_while_a_frame_never_ends_saves_the_last_completed_frame_and_exits_with_143()
+    {
+        // The workers' node starts far beyond its table, so the spawner hires a worker per level in
+        // the frame that builds the level, and that frame does not end. Only that frame comes near a
+        // few hundred megabytes, so the game holding that much has begun it.
+        var content = CopyOfShippedContent();
+        var workers = Path.Combine(content, "assets", "nodes", "workers.asset.json");
+        var node = JsonNode.Parse(File.ReadAllText(workers))!;
+        node["initialLevel"] = 100_000_000;
+        File.WriteAllText(workers, node.ToJsonString());
+        using var game = RunningGame.Start(["--headless", "--content", content, "--data-dir", DataDir]);
+        game.WaitFor(() => game.ResidentKilobytes() > 300_000 ? "stuck" : null);
+
+        game.Signal(15);
+
+        Assert.Equal(143, game.WaitForExit());
+        Assert.Equal(
+            "zellshop: stopped by SIGTERM, but the run had not ended 2.5 s later: a frame does not end; the preferences are saved as the last completed frame left them",
+            game.Error.Trim());
+        Assert.Equal("", game.Output);
+        var saved = SavedInts();
+        Assert.Equal(1, saved.GetProperty("node_c7e0-orchard").GetInt32());
+        Assert.Equal(100_000_000, saved.GetProperty("node_c7e0-workers").GetInt32());
+        Assert.False(File.Exists(Path.Combine(DataDir, "zellshop.lock")));
+    }
+
+    [Fact]
+    public void A_run_with_the_largest_frame_limit_plays_until_a_signal_ends_it_normally()
+    {
+        using var game = RunningGame.StartPlaying("--headless", "--frames", $"{int.MaxValue}", "--data-dir", DataDir);
+
+        Assert.Equal(143, game.Stop());
+        Assert.Equal("zellshop: stopped by SIGTERM", game.Error.Trim());
+        Assert.StartsWith("frames=", game.Output.Trim().Split('\n')[^1], StringComparison.Ordinal);
+    }
+
     [XvfbFact]
     public void Losing_the_display_saves_the_preferences_and_exits_with_1()
     {
@@ -80,6 +118,20 @@ public sealed partial class StopSignalsTests : IDisposable
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("zellshop: lost the connection to the display; the preferences are saved", game.Error, StringComparison.Ordinal);
         Assert.Equal(500, SavedInts().GetProperty(MoneyKey).GetInt32());
+    }
+
+    private string CopyOfShippedContent()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var copy = Path.Combine(_folder.Path, "content");
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
     }
 
     private JsonElement SavedInts() =>

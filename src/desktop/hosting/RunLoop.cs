@@ -6,9 +6,10 @@ namespace ZellShop.Desktop.Hosting;
 /// <summary>
 /// Steps the world frame after frame until the frame limit, the window's closing or a stop request.
 /// The driver says how far each frame steps; a paused frame is drawn but not stepped, so the frame
-/// count (and the frame limit) counts stepped frames only.
+/// count (and the frame limit) counts stepped frames only. Each completed frame commits its
+/// preferences, so a stop whose frame never ends can still save the one before.
 /// </summary>
-internal sealed class RunLoop(World world, RunStatistics statistics, Action afterStep, CancellationToken stop)
+internal sealed class RunLoop(World world, FramePreferences preferences, RunStatistics statistics, Action afterStep, CancellationToken stop)
 {
     public int FrameCount { get; private set; }
 
@@ -36,6 +37,8 @@ internal sealed class RunLoop(World world, RunStatistics statistics, Action afte
                 driver.Draw(world, Reached(frameLimit) ? screenshotPath : null);
                 statistics.Drawn(Stopwatch.GetElapsedTime(started));
             }
+
+            preferences.Commit();
         }
 
         statistics.Ended(FrameCount);

@@ -1,18 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 
 namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
 /// What --stats prints: when the first frame was stepped and drawn and when the level began to play,
 /// since the process started; the logic and draw time of a frame (median and 99th percentile), the
-/// bytes allocated per frame and the frames per second over the run's steady second half.
+/// bytes allocated per frame and the frames per second over the run's steady second half. The
+/// times are counted in histograms, so a run of any length keeps the same memory.
 /// </summary>
+/// <remarks>
+/// The steady times are those of the last two blocks of frames, each block twice as long as the one
+/// before: blocks end at the frame limit halved again and again, so a run that reaches its limit
+/// tells exactly its second half (as the allocation does), and without a limit at the powers of
+/// two, so the times told are those of the run's last half to last three quarters.
+/// </remarks>
 internal sealed class RunStatistics
 {
     private readonly int? _frames;
-    private readonly List<double> _logic;
-    private readonly List<double> _draw;
+    private readonly SteadyTimes _logic = new();
+    private readonly SteadyTimes _draw = new();
+    private int _blockEnd;
     private long _firstStepped = -1;
     private long _firstDrawn = -1;
     private long _levelPlays = -1;
@@ -27,15 +36,20 @@ internal sealed class RunStatistics
     public RunStatistics(int? frames)
     {
         _frames = frames;
-        // Room for every frame up front, so the samples allocate nothing while the allocations are counted.
-        _logic = new List<double>(frames ?? 0);
-        _draw = new List<double>(frames ?? 0);
+        _blockEnd = BlockEndAfter(0);
     }
 
     /// <summary>The run's <paramref name="frameCount"/>th frame was just stepped, in <paramref name="logic"/>.</summary>
     public void Stepped(TimeSpan logic, int frameCount)
     {
         _logic.Add(logic.TotalMilliseconds);
+        if (frameCount >= _blockEnd)
+        {
+            _logic.NextBlock();
+            _draw.NextBlock();
+            _blockEnd = BlockEndAfter(frameCount);
+        }
+
         if (_firstStepped < 0)
             _firstStepped = Stopwatch.GetTimestamp();
         if (_frames is { } total && frameCount == total / 2)
@@ -85,22 +99,48 @@ internal sealed class RunStatistics
             ? "allocated=unknown (needs --frames 2 or more)"
             : string.Create(CultureInfo.InvariantCulture,
                 $"allocated={(_allocatedAtEnd - _allocatedAtHalf) / halfFrames:0.#} bytes/frame, rate={halfFrames / Stopwatch.GetElapsedTime(_timeAtHalf, _timeAtEnd).TotalSeconds:0.0} frames/s over frames {_frameAtHalf}-{_frameAtEnd}");
-        var frames = $"logic {Spread(_logic)}; draw {Spread(_draw)}; {allocated}";
+        var frames = $"logic {_logic.Spread()}; draw {_draw.Spread()}; {allocated}";
         return [start, frames];
     }
 
-    /// <summary>Median and 99th percentile of the second half of the samples, the run's steady state.</summary>
-    private static string Spread(List<double> samples)
+    // The next block's last frame after frame; int.MaxValue when there is none.
+    private int BlockEndAfter(int frame)
     {
-        if (samples.Count == 0)
-            return "none";
-        var steady = samples.GetRange(samples.Count / 2, samples.Count - samples.Count / 2);
-        steady.Sort();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"median={Rank(steady, 0.5):0.000}ms p99={Rank(steady, 0.99):0.000}ms over {steady.Count} frames");
+        if (_frames is not { } limit)
+            return frame >= 1 << 30 ? int.MaxValue : (int)BitOperations.RoundUpToPowerOf2((uint)frame + 1);
+        for (var shift = 30; shift >= 0; shift--)
+        {
+            if (limit >> shift > frame)
+                return limit >> shift;
+        }
+
+        return int.MaxValue;
     }
 
-    // Nearest rank: the smallest sample with at least that share of the samples at or below it.
-    private static double Rank(List<double> sorted, double share) =>
-        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
+    /// <summary>One kind of frame time over the last completed block and the current one.</summary>
+    private sealed class SteadyTimes
+    {
+        private DurationHistogram _completed = new();
+        private DurationHistogram _current = new();
+
+        public void Add(double milliseconds) => _current.Add(milliseconds);
+
+        public void NextBlock()
+        {
+            (_completed, _current) = (_current, _completed);
+            _current.Clear();
+        }
+
+        /// <summary>Median and 99th percentile, or "none".</summary>
+        public string Spread()
+        {
+            var steady = new DurationHistogram();
+            steady.Add(_completed);
+            steady.Add(_current);
+            if (steady.Count == 0)
+                return "none";
+            return string.Create(CultureInfo.InvariantCulture,
+                $"median={steady.Percentile(0.5):0.000}ms p99={steady.Percentile(0.99):0.000}ms over {steady.Count} frames");
+        }
+    }
 }

@@ -1,9 +1,10 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using ZellShop.Desktop.Hosting;
 
 namespace ZellShop.Desktop.Tests.Hosting;
 
-public class RunStatisticsTests
+public partial class RunStatisticsTests
 {
     [Fact]
     public void Frame_times_are_the_median_and_99th_percentile_of_the_run_s_second_half()
@@ -23,8 +24,8 @@ public class RunStatisticsTests
 
         var lines = statistics.Report();
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=\d+ms level-plays=never since process start$"), lines[0]);
-        // Draws began with the second half: all 100 of them are the sample, the steady half of those is 50.
-        Assert.StartsWith("logic median=50.000ms p99=99.000ms over 100 frames; draw median=", lines[1], StringComparison.Ordinal);
+        Assert.Equal((50, 99, 100), Logic(lines[1]));
+        Assert.Matches(new Regex(@"; draw median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 100 frames; "), lines[1]);
         Assert.Matches(new Regex(@"; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 100-200$"), lines[1]);
     }
 
@@ -39,6 +40,60 @@ public class RunStatisticsTests
         var lines = statistics.Report();
 
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=\d+ms since process start$"), lines[0]);
-        Assert.Equal("logic median=3.000ms p99=3.000ms over 1 frames; draw none; allocated=unknown (needs --frames 2 or more)", lines[1]);
+        Assert.Equal((3, 3, 1), Logic(lines[1]));
+        Assert.EndsWith(" over 1 frames; draw none; allocated=unknown (needs --frames 2 or more)", lines[1], StringComparison.Ordinal);
     }
+
+    /// <summary>Frames run, and the frames the times are told over: the last two blocks of frames, each twice as long as the one before.</summary>
+    public static TheoryData<int, int> UnlimitedRuns => new()
+    {
+        { 64, 32 },
+        { 65, 33 },
+        { 100, 68 },
+        { 128, 64 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlimitedRuns))]
+    public void A_run_without_a_frame_limit_tells_its_last_half_to_three_quarters(int frames, int told)
+    {
+        var statistics = new RunStatistics(frames: null);
+        // The frames before the told ones are slow; the told ones take 1, 2, 3... ms.
+        for (var i = 1; i <= frames; i++)
+            statistics.Stepped(TimeSpan.FromMilliseconds(i <= frames - told ? 5000 : i - (frames - told)), i);
+        statistics.Ended(frames);
+
+        Assert.Equal(((told + 1) / 2, (int)Math.Ceiling(told * 0.99), told), Logic(statistics.Report()[1]));
+    }
+
+    [Fact]
+    public void The_largest_frame_limit_keeps_no_room_for_its_frames()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var statistics = new RunStatistics(frames: int.MaxValue);
+        statistics.Stepped(TimeSpan.FromMilliseconds(2), 1);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        Assert.Equal((2, 2, 1), Logic(statistics.Report()[1]));
+    }
+
+    /// <summary>The logic median and 99th percentile, rounded to whole milliseconds once checked to be within the stated error of them, and the frames they are over.</summary>
+    private static (int Median, int P99, int Frames) Logic(string line)
+    {
+        var match = LogicTimes().Match(line);
+        Assert.True(match.Success, line);
+        return (Whole(match.Groups[1].Value), Whole(match.Groups[2].Value), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    private static int Whole(string milliseconds)
+    {
+        var value = double.Parse(milliseconds, CultureInfo.InvariantCulture);
+        var whole = (int)Math.Round(value);
+        Assert.InRange(value, whole * (1 - DurationHistogram.RelativeError) - 0.0005, whole * (1 + DurationHistogram.RelativeError) + 0.0005);
+        return whole;
+    }
+
+    [GeneratedRegex(@"^logic median=(\d+\.\d{3})ms p99=(\d+\.\d{3})ms over (\d+) frames;")]
+    private static partial Regex LogicTimes();
 }

@@ -4,6 +4,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
 using ZellShop.Platform.Authoring;
+using ZellShop.Platform.Logging;
 
 namespace ZellCommons.Runtime.Progression.Node;
 
@@ -16,12 +17,12 @@ public sealed class ProgressionNode : GuidAsset
     public const string Key = "node_";
 
     /// <summary>The highest level content may name: workers and buildings come one per level, so a level is a count of things.</summary>
-    public const int MaxLevel = 1000;
+    public const int AuthoredLevelLimit = 1000;
 
     public ProgressionNode? parent;
-    [Within(0, MaxLevel)]
+    [Within(0, AuthoredLevelLimit)]
     public int parentLevel = 1;
-    [Within(0, MaxLevel)]
+    [Within(0, AuthoredLevelLimit)]
     public int initialLevel;
     public List<NodeLevelInfo> upgrades = [];
     public string analyticsName = "";
@@ -42,6 +43,9 @@ public sealed class ProgressionNode : GuidAsset
         }
     }
 
+    /// <summary>The highest level the node knows: its last upgrade's, or the level it starts at when that is higher.</summary>
+    public int MaxLevel => Math.Max(upgrades.Count, initialLevel);
+
     public bool IsUnlocked => parent is null || parent.NodeLevel.Value >= parentLevel;
 
     /// <summary>One level step; callers check the lock and take the payment first.</summary>
@@ -59,7 +63,20 @@ public sealed class ProgressionNode : GuidAsset
     {
         parent?.ChildNodes.Add(this);
         ObservableUtils.ConnectPref(NodeLevel, Key + guid, 0);
+        KeepStoredLevelInRange();
         NodeLevel.OnValue += OnLevel;
+    }
+
+    // An edited or damaged save may hold any number, and the buildings act once per level (a
+    // spawner hires a worker for each): a level beyond the table would never finish its frame.
+    private void KeepStoredLevelInRange()
+    {
+        var stored = NodeLevel.Value;
+        var level = Math.Clamp(stored, 0, MaxLevel);
+        if (level == stored)
+            return;
+        Log.Warning($"preference '{Key}{guid}' holds level {stored}, outside the node's levels 0 to {MaxLevel}; it plays at level {level}", this);
+        NodeLevel.Value = level;
     }
 
     // Touching the children lets the lock check travel down the tree whatever order the assets loaded in.

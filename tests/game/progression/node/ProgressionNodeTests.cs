@@ -36,6 +36,47 @@ public sealed class ProgressionNodeTests
         Assert.Same(child, Assert.Single(shop.ChildNodes));
     }
 
+    public static TheoryData<int, int, string[]> StoredLevels => new()
+    {
+        { 2, 2, [] },
+        { 0, 0, [] },
+        { 3, 2, ["preference 'node_shop' holds level 3, outside the node's levels 0 to 2; it plays at level 2"] },
+        { 100_000_000, 2, ["preference 'node_shop' holds level 100000000, outside the node's levels 0 to 2; it plays at level 2"] },
+        { int.MaxValue, 2, ["preference 'node_shop' holds level 2147483647, outside the node's levels 0 to 2; it plays at level 2"] },
+        { -7, 0, ["preference 'node_shop' holds level -7, outside the node's levels 0 to 2; it plays at level 0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLevels))]
+    public void A_stored_level_outside_the_table_plays_and_is_stored_as_the_nearest_level_of_it_with_one_warning(int stored, int level, string[] warnings)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("node_shop", stored);
+        using var host = new TestHost(store);
+        using var content = Tree(parentInitial: 0, childInitial: 0);
+
+        var shop = content.Load().GetAsset<ProgressionNode>("shop");
+
+        Assert.Equal(level, shop.NodeLevel.Value);
+        Assert.Equal(level, store.GetInt("node_shop", -1));
+        Assert.Equal(warnings, host.Logs.Warnings);
+    }
+
+    [Fact]
+    public void A_node_built_from_the_start_without_upgrades_keeps_its_initial_level_and_no_more()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("node_built", 9);
+        using var host = new TestHost(store);
+        using var content = new ContentFixture(("built", """{ "type": "ProgressionNode", "guid": "built", "initialLevel": 1, "upgrades": [] }"""));
+
+        var built = content.Load().GetAsset<ProgressionNode>("built");
+
+        Assert.Equal(1, built.NodeLevel.Value);
+        Assert.Equal(1, built.MaxLevel);
+        Assert.Single(host.Logs.Warnings);
+    }
+
     [Fact]
     public void Upgrading_the_parent_unlocks_the_child_within_the_same_call()
     {
