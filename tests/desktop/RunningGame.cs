@@ -91,6 +91,9 @@ internal sealed partial class RunningGame : IDisposable
         throw new IOException($"/proc/{_process.Id}/status tells no VmRSS");
     }
 
+    /// <summary>The kernel function the game's main thread waits in now ("anon_pipe_write", say), from /proc; "0" while it runs.</summary>
+    public string MainThreadWait() => File.ReadAllText($"/proc/{_process.Id}/wchan").Trim();
+
     public void Signal(int number)
     {
         if (Kill(_process.Id, number) != 0)

@@ -56,7 +56,7 @@ public sealed partial class StopSignalsTests : IDisposable
         _folder.Write("content/build.json", """{ "scenes": ["scenes/start"] }""");
         _folder.Write("content/scenes/start.scene.json", """{ "objects": [] }""");
         var pipe = Path.Combine(content, "slow.asset.json");
-        Assert.Equal(0, MakeFifo(pipe, Convert.ToInt32("600", 8)));
+        Assert.Equal(0, PosixFiles.MakeFifo(pipe));
         using var game = RunningGame.Start(["--headless", "--content", content, "--data-dir", DataDir]);
 
         // Opening the pipe for writing returns once the game has opened it for reading.
@@ -72,16 +72,14 @@ public sealed partial class StopSignalsTests : IDisposable
     [Fact]
     public void A_signal_while_a_frame_never_ends_saves_the_last_completed_frame_and_exits_with_143()
     {
-        // The workers' node starts far beyond its table, so the spawner hires a worker per level in
-        // the frame that builds the level, and that frame does not end. Only that frame comes near a
-        // few hundred megabytes, so the game holding that much has begun it.
-        var content = CopyOfShippedContent();
-        var workers = Path.Combine(content, "assets", "nodes", "workers.asset.json");
-        var node = JsonNode.Parse(File.ReadAllText(workers))!;
-        node["initialLevel"] = 100_000_000;
-        File.WriteAllText(workers, node.ToJsonString());
-        using var game = RunningGame.Start(["--headless", "--content", content, "--data-dir", DataDir]);
-        game.WaitFor(() => game.ResidentKilobytes() > 300_000 ? "stuck" : null);
+        // The recording goes into a pipe whose reader never reads, as behind a stalled consumer: once
+        // the pipe is full, the frame that writes the next line waits for ever.
+        var record = Path.Combine(_folder.Path, "run.record");
+        Assert.Equal(0, PosixFiles.MakeFifo(record));
+        using var game = RunningGame.Start(["--headless", "--record", record, "--data-dir", DataDir, "--run", "cheat.money 500"]);
+        using var reader = new FileStream(record, FileMode.Open, FileAccess.Read);
+        game.WaitForOutput("> cheat.money 500");
+        game.WaitFor(() => game.MainThreadWait().EndsWith("pipe_write", StringComparison.Ordinal) ? "stuck" : null);
 
         game.Signal(15);
 
@@ -89,10 +87,7 @@ public sealed partial class StopSignalsTests : IDisposable
         Assert.Equal(
             "zellshop: stopped by SIGTERM, but the run had not ended 2.5 s later: a frame does not end; the preferences are saved as the last completed frame left them",
             game.Error.Trim());
-        Assert.Equal("", game.Output);
-        var saved = SavedInts();
-        Assert.Equal(1, saved.GetProperty("node_c7e0-orchard").GetInt32());
-        Assert.Equal(100_000_000, saved.GetProperty("node_c7e0-workers").GetInt32());
+        Assert.Equal(500, SavedInts().GetProperty(MoneyKey).GetInt32());
         Assert.False(File.Exists(Path.Combine(DataDir, "zellshop.lock")));
     }
 
@@ -120,20 +115,6 @@ public sealed partial class StopSignalsTests : IDisposable
         Assert.Equal(500, SavedInts().GetProperty(MoneyKey).GetInt32());
     }
 
-    private string CopyOfShippedContent()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        var copy = Path.Combine(_folder.Path, "content");
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
-    }
-
     private JsonElement SavedInts() =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement.GetProperty("ints").Clone();
 
@@ -147,7 +128,4 @@ public sealed partial class StopSignalsTests : IDisposable
 
         return false;
     }
-
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, int mode);
 }
