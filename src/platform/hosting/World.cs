@@ -204,8 +204,8 @@ public sealed class World : SceneWorld
     /// Runs one frame: input (the device state the host wrote turned into the frame's input, typed
     /// keys to the console prompt first, pointer events sent), scene loads, starts, fixed steps (each
     /// the components' fixed updates, then the physics step; at most
-    /// <see cref="MostFixedStepsPerFrame"/>), per-frame update, resumed waits, late update, end of frame (components, hooks, end-of-frame
-    /// waits), then deferred destruction. Drawing happens after it.
+    /// <see cref="MostFixedStepsPerFrame"/>), per-frame update, resumed waits, late update, end of
+    /// frame (components, hooks, end-of-frame waits), then deferred destruction. Drawing happens after it.
     /// </summary>
     public void Step(float realDelta)
     {

@@ -23,8 +23,6 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => _colliders.Count;
 
-    public int BodyCount => _bodies.Count;
-
     /// <summary>Metres per second squared, on every body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
