@@ -194,10 +194,18 @@ public sealed class World : SceneWorld
     }
 
     /// <summary>
+    /// The most fixed steps one frame runs. A frame that owes more (a long stall, a high time scale,
+    /// a tiny fixed step) runs these and drops the whole steps it still owes, so its work stays
+    /// bounded and physics falls behind game time instead of spiralling.
+    /// </summary>
+    public const int MostFixedStepsPerFrame = 8;
+
+    /// <summary>
     /// Runs one frame: input (the device state the host wrote turned into the frame's input, typed
-    /// keys to the console prompt first, pointer events sent), scene loads, starts, fixed steps,
-    /// per-frame update, resumed waits, late update, end of frame (components, hooks, end-of-frame
-    /// waits), then deferred destruction. Drawing happens after it.
+    /// keys to the console prompt first, pointer events sent), scene loads, starts, fixed steps (each
+    /// the components' fixed updates, then the physics step; at most
+    /// <see cref="MostFixedStepsPerFrame"/>), per-frame update, resumed waits, late update, end of
+    /// frame (components, hooks, end-of-frame waits), then deferred destruction. Drawing happens after it.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -211,13 +219,7 @@ public sealed class World : SceneWorld
         Loop.FinishDestroys();
         Loop.RunStarts();
 
-        _fixedAccumulator += Clock.DeltaTime;
-        while (_fixedAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f)
-        {
-            _fixedAccumulator -= Clock.FixedDeltaTime;
-            Loop.RunFixedUpdate();
-        }
-
+        RunFixedSteps();
         Loop.RunUpdate();
         Context.Drain();
         Waits.ResumeTimed();
@@ -229,5 +231,26 @@ public sealed class World : SceneWorld
         Waits.ResumeEndOfFrame();
         Context.Drain();
         Loop.FinishDestroys();
+    }
+
+    // Scaled time owed to fixed steps builds up only while there is a fixed step to pay it in.
+    private void RunFixedSteps()
+    {
+        var step = Clock.FixedDeltaTime;
+        if (!(step > 0f))
+            return;
+        _fixedAccumulator += Clock.DeltaTime;
+        for (var steps = 0; _fixedAccumulator >= step; steps++)
+        {
+            if (steps == MostFixedStepsPerFrame)
+            {
+                _fixedAccumulator %= step;
+                return;
+            }
+
+            _fixedAccumulator -= step;
+            Loop.RunFixedUpdate();
+            Physics.Simulate(step);
+        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Player;
+using ZellCommons.Runtime.Rope.JointRope;
+using ZellCommons.Runtime.Rope.RopeHolder;
 using ZellCommons.Runtime.Stacking.StackableConverter;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Game.Tests.Content;
@@ -111,6 +113,39 @@ public sealed class FirstLevelTests
         Assert.Equal(1, madeFromTheSet);
         Assert.Equal(1, juicer.result.Count);
         Assert.False(spot.ActiveSelf);
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
+    public void The_avatar_takes_the_rope_by_walking_onto_its_mark_carries_it_about_and_it_slips_off_far_away()
+    {
+        using var host = new TestHost();
+        ShippedGame.Boot(host);
+        var scene = host.World.Scenes.ActiveScene;
+        var rope = scene.Find("RopeStation/Post/Rope")!.GetComponent<ModelJointRope>()!;
+        var hand = scene.Find("Avatar/Hand")!.GetComponent<RopeHolderComponent>()!;
+
+        WalkTo(host, x: -6.3f, z: 0.5f);
+        var taken = rope.IsAttachedTo(hand.Transform) && hand.Holds(rope);
+        WalkTo(host, x: -3.5f);
+        host.RunFor(1f);
+        var line = rope.Line;
+        var shown = line.Enabled && Vector3.Distance(line.points[0], hand.Transform.Position) < 1e-3f
+            && Vector3.Distance(line.points[^1], rope.Node.Position) < 1e-3f;
+        WalkTo(host, x: -6.3f);
+        var letGo = !rope.IsAttached && !hand.IsAttached;
+        host.RunFor(0.5f);
+        var hidden = !line.Enabled;
+        WalkTo(host, x: -3.5f);
+        WalkTo(host, x: -6.3f);
+        var takenAgain = rope.IsAttached;
+        WalkTo(host, x: 0f);
+
+        Assert.True(taken, "walking onto the mark did not hand the rope to the avatar");
+        Assert.True(shown, "the line did not run from the avatar's hand to the post");
+        Assert.True(letGo && hidden, "walking onto the mark again did not take the rope back");
+        Assert.True(takenAgain);
+        Assert.False(rope.IsAttached);
         Assert.Empty(host.Logs.Errors);
     }
 }

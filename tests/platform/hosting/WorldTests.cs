@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Input;
+using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -34,6 +35,13 @@ public sealed class WorldTests
     private sealed class Updater : Component
     {
         protected override void Update() => See("update");
+    }
+
+    private sealed class FixedCounter : Component
+    {
+        public int steps;
+
+        protected override void FixedUpdate() => steps++;
     }
 
     [Fact]
@@ -129,5 +137,47 @@ public sealed class WorldTests
         host.World.MakeCurrent();
 
         Assert.Equal(2, calls);
+    }
+
+    // A stall of ten seconds owes 500 steps of 0.02 s: the frame runs its most and drops the rest,
+    // and the frames after it are owed only their own time.
+    [Theory]
+    [InlineData(10f, 0.02f)]
+    [InlineData(1f / 60f, 1e-6f)]
+    public void A_frame_that_owes_more_fixed_steps_than_its_most_runs_its_most_and_drops_the_rest(float frame, float fixedStep)
+    {
+        using var host = new TestHost();
+        host.World.Clock.FixedDeltaTime = fixedStep;
+        var counter = new SceneObject("counter").AddComponent<FixedCounter>();
+        var body = new SceneObject("body").AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.Velocity = Vector3.UnitX;
+        host.Step();
+        counter.steps = 0;
+        body.Node.Position = Vector3.Zero;
+
+        host.Step(frame);
+        Assert.Equal(World.MostFixedStepsPerFrame, counter.steps);
+        Assert.Equal(World.MostFixedStepsPerFrame * fixedStep, body.Node.Position.X, 6);
+
+        host.World.Clock.FixedDeltaTime = 0.02f;
+        counter.steps = 0;
+        host.Frames(3, 0.02f);
+        Assert.Equal(3, counter.steps);
+    }
+
+    [Fact]
+    public void No_fixed_step_runs_without_a_fixed_step_length_and_none_are_owed_once_it_is_set()
+    {
+        using var host = new TestHost();
+        host.World.Clock.FixedDeltaTime = 0f;
+        var counter = new SceneObject("counter").AddComponent<FixedCounter>();
+
+        host.Frames(60);
+        Assert.Equal(0, counter.steps);
+
+        host.World.Clock.FixedDeltaTime = 0.02f;
+        host.Step(0.02f);
+        Assert.Equal(1, counter.steps);
     }
 }
