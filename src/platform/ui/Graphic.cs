@@ -96,4 +96,13 @@ public abstract class Graphic : Component
         World.Graphics.Unregister(this);
         World.HierarchyChanged();
     }
+
+    // Moved under another canvas (or out of every canvas): raycasters look for it there now.
+    protected internal sealed override void RejoinOnParentChanged()
+    {
+        if (Canvas is { } canvas)
+            World.Graphics.Register(this, canvas);
+        else
+            World.Graphics.Unregister(this);
+    }
 }
