@@ -52,7 +52,7 @@ public sealed class FirstLevelUpgradeListTests
         host.ClickAt(Middle(speed.Node.Find("Buy")!.SceneObject));
         host.RunFor(0.2f);
         var afterPurchase = Shown(screen);
-        host.ClickAt(Middle(screen.SceneObject.Node.Find("Panel/Close")!.SceneObject));
+        host.ClickAt(Middle(screen.SceneObject.Node.Find("Window/Panel/Close")!.SceneObject));
         host.RunFor(0.5f);
 
         Assert.True(hiddenAtStart);
