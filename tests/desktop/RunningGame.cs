@@ -70,6 +70,21 @@ internal sealed partial class RunningGame : IDisposable
     }
 
     /// <summary>
+    /// Presses the main button at <paramref name="from"/>, moves to <paramref name="to"/> and holds
+    /// there for <paramref name="hold"/> before letting go: a drag of the joystick, in the window's
+    /// pixels from its top left.
+    /// </summary>
+    public void DragAndHold((int X, int Y) from, (int X, int Y) to, TimeSpan hold)
+    {
+        Xdotool("mousemove", "--sync", "--window", Window, $"{from.X}", $"{from.Y}");
+        Xdotool("mousedown", "1");
+        Thread.Sleep(100);
+        Xdotool("mousemove", "--sync", "--window", Window, $"{to.X}", $"{to.Y}");
+        Thread.Sleep(hold);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>
     /// A click as a trackpad's tap or `xdotool click` gives it, its press and release together,
     /// at <paramref name="x"/>, <paramref name="y"/> in the window's pixels from its top left.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ZellShop.Platform.Display;
 using ZellShop.Platform.UI;
 using Image = ZellShop.Platform.UI.Image;
 
@@ -30,9 +31,17 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
         }
     }
 
-    /// <summary>Draws a root canvas's graphics in depth order, in the frame's coordinates under the current matrix.</summary>
+    /// <summary>
+    /// Draws a root canvas's graphics in depth order, in the frame's coordinates under the current
+    /// matrix. A graphic under a <see cref="RectMask"/> is left out when it lies wholly outside the
+    /// mask; on a screen-space canvas the rest is cut at the mask's edges by the scissor (a world-space
+    /// canvas has no screen rectangle to cut to, so what shows of it is drawn whole).
+    /// </summary>
     public void DrawGraphics(Canvas root, in CanvasFrame frame)
     {
+        var cut = root.renderMode != RenderMode.WorldSpace;
+        RectMask? clip = null;
+        var clipRect = default(PixelRect);
         var graphics = root.GraphicsInDrawOrder;
         for (var g = 0; g < graphics.Count; g++)
         {
@@ -43,7 +52,19 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
             var color = graphic.EffectiveColor;
             if (color.A <= 0.002f)
                 continue;
-            var rect = frame.Place(node.Rect);
+            var own = node.Rect;
+            var mask = root.ClipOf(graphic);
+            if (mask != clip)
+            {
+                clip = mask;
+                clipRect = mask?.ClipRect ?? default;
+                if (cut)
+                    Scissor(mask is null ? null : frame.Place(clipRect));
+            }
+
+            if (clip is not null && !Overlap(own, clipRect))
+                continue;
+            var rect = frame.Place(own);
             var tint = Colors.ToRaylib(color);
             switch (graphic)
             {
@@ -55,7 +76,21 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                     break;
             }
         }
+
+        if (cut && clip is not null)
+            Scissor(null);
     }
+
+    // Raylib draws what it has batched before the scissor changes, so each mask costs one draw call.
+    private static void Scissor(Rectangle? area)
+    {
+        Raylib.EndScissorMode();
+        if (area is { } a)
+            Raylib.BeginScissorMode((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(a.Width), (int)MathF.Ceiling(a.Height));
+    }
+
+    private static bool Overlap(PixelRect a, PixelRect b) =>
+        a.XMax >= b.XMin && a.XMin <= b.XMax && a.YMax >= b.YMin && a.YMin <= b.YMax;
 
     private void DrawImage(Image image, Rectangle rect, Raylib_cs.Color tint, float scale)
     {

@@ -214,7 +214,7 @@ public sealed class World : SceneWorld
         // Before the input phase: a next-frame wait begun by a pointer handler waits for the next frame.
         Waits.BeginFrame();
         Input.BeginFrame(Console.Prompt);
-        Events.Process(Input.PointerPosition, Input.PointerHeld, Input.PointerDown);
+        Events.Process(Input.PointerPosition, Input.PointerHeld, Input.PointerDown, Input.Wheel);
         Scenes.ProcessRequests();
         Loop.FinishDestroys();
         Loop.RunStarts();

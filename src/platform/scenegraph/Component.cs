@@ -142,6 +142,14 @@ public abstract class Component : ILogContext
     {
     }
 
+    /// <summary>
+    /// Runs for every enabled component of an object and its descendants once the object moved under
+    /// another parent, so what it joined through its ancestors can be joined anew.
+    /// </summary>
+    protected internal virtual void RejoinOnParentChanged()
+    {
+    }
+
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;

@@ -44,6 +44,22 @@ public sealed partial class SceneObject
 
         HierarchyChanged();
         RefreshActive();
+        RejoinSubtree();
+    }
+
+    private void RejoinSubtree()
+    {
+        // By index: a rejoin may add components.
+        var components = Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled)
+                components[i].RejoinOnParentChanged();
+        }
+
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.RejoinSubtree();
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;

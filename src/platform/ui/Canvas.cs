@@ -105,6 +105,18 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// The nearest enabled <see cref="RectMask"/> on or above a graphic that this root canvas draws,
+    /// which clips it; none for a graphic nothing clips, or that this root does not draw.
+    /// </summary>
+    public RectMask? ClipOf(Graphic graphic)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        var root = RootCanvas;
+        root.RefreshDrawOrder();
+        return graphic.ClipIn(root, root._drawnVersion);
+    }
+
     /// <summary>A graphic's place in this root canvas's draw order, or -1 when this root does not draw it.</summary>
     internal int DepthOf(Graphic graphic)
     {
@@ -172,10 +184,10 @@ public sealed class Canvas : Component
         _drawnVersion = version;
         _drawOrder.Clear();
         if (IsActiveAndEnabled)
-            Walk(SceneObject);
+            Walk(SceneObject, null);
     }
 
-    private void Walk(SceneObject obj)
+    private void Walk(SceneObject obj, RectMask? clip)
     {
         if (!obj.ActiveInHierarchy)
             return;
@@ -188,15 +200,25 @@ public sealed class Canvas : Component
 
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
+            {
+                mask.Outer = clip;
+                clip = mask;
+                break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
-                graphic.SetDepth(this, _drawnVersion, _drawOrder.Count);
+                graphic.SetDepth(this, _drawnVersion, _drawOrder.Count, clip);
                 _drawOrder.Add(graphic);
             }
         }
 
         var children = obj.Node.Children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i].SceneObject);
+            Walk(children[i].SceneObject, clip);
     }
 }

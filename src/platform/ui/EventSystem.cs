@@ -23,6 +23,7 @@ public sealed class EventSystem
     private static readonly Action<IBeginDragHandler, PointerEventData> _beginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> _drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> _endDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> _scroll = static (h, e) => h.OnScroll(e);
 
     private readonly ComponentList<BaseRaycaster> _raycasters;
     private readonly PointerEventData _pointer = new();
@@ -84,15 +85,17 @@ public sealed class EventSystem
     /// press, and no drag took the press away) and end drag when it goes up.
     /// <paramref name="pressed"/> says the button went down since the last call: a press let go
     /// again before this call gives down, up and click in this one, and a press while it was held
-    /// first lets the earlier press go.
+    /// first lets the earlier press go. A <paramref name="wheel"/> movement (notches) goes as a
+    /// scroll to the hovered object after the press and drag events.
     /// </summary>
-    internal void Process(Vector2 pointerPosition, bool held, bool pressed)
+    internal void Process(Vector2 pointerPosition, bool held, bool pressed, Vector2 wheel)
     {
         var data = _pointer;
         var (_, display) = DisplayUtil.RelativeMouseAt(pointerPosition);
         data.Delta = _hasPosition ? pointerPosition - data.Position : Vector2.Zero;
         data.Position = pointerPosition;
         data.DisplayIndex = display;
+        data.ScrollDelta = wheel;
         _hasPosition = true;
 
         RaycastAll(data, _results);
@@ -121,6 +124,9 @@ public sealed class EventSystem
         if (wasHeld && !held)
             Release(target);
         _held = held;
+
+        if (wheel != Vector2.Zero && target is not null)
+            SendFrom(target, _scroll);
     }
 
     private static int Compare(in RaycastResult a, in RaycastResult b)

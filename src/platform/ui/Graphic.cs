@@ -22,6 +22,7 @@ public abstract class Graphic : Component
     private Canvas? _depthRoot;
     private int _depthVersion;
     private int _depth = -1;
+    private RectMask? _clip;
 
     /// <summary>Set by whatever clips the graphic out of view; raycasters skip culled graphics.</summary>
     public bool IsCulled { get; set; }
@@ -53,18 +54,26 @@ public abstract class Graphic : Component
     /// <summary>A graphic's own hit test, after the rectangle test; every point of the rectangle by default.</summary>
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 
-    /// <summary>The hit test raycasters use after the rectangle test: the graphic's own, and no canvas group above turning raycasts off.</summary>
+    /// <summary>
+    /// The hit test raycasters use after the rectangle test: the graphic's own, no canvas group above
+    /// turning raycasts off, and the point inside the mask that clips the graphic, if any.
+    /// </summary>
     public bool Raycast(Vector2 screenPoint) =>
-        IsRaycastLocationValid(screenPoint) && CanvasGroup.BlocksRaycastsAt(SceneObject);
+        IsRaycastLocationValid(screenPoint) && CanvasGroup.BlocksRaycastsAt(SceneObject) && InsideClip(screenPoint);
+
+    private bool InsideClip(Vector2 screenPoint) => Canvas?.ClipOf(this) is not { } clip || clip.Contains(screenPoint);
 
     // Valid only for the numbering that root made at that hierarchy version.
     internal int DepthIn(Canvas root, int version) => _depthRoot == root && _depthVersion == version ? _depth : -1;
 
-    internal void SetDepth(Canvas root, int version, int depth)
+    internal RectMask? ClipIn(Canvas root, int version) => _depthRoot == root && _depthVersion == version ? _clip : null;
+
+    internal void SetDepth(Canvas root, int version, int depth, RectMask? clip)
     {
         _depthRoot = root;
         _depthVersion = version;
         _depth = depth;
+        _clip = clip;
     }
 
     // The tint companion comes with the graphic, whatever a subclass does in its own callbacks.
@@ -86,5 +95,14 @@ public abstract class Graphic : Component
     {
         World.Graphics.Unregister(this);
         World.HierarchyChanged();
+    }
+
+    // Moved under another canvas (or out of every canvas): raycasters look for it there now.
+    protected internal sealed override void RejoinOnParentChanged()
+    {
+        if (Canvas is { } canvas)
+            World.Graphics.Register(this, canvas);
+        else
+            World.Graphics.Unregister(this);
     }
 }

@@ -23,5 +23,8 @@ public sealed class PointerEventData
 
     public bool Dragging { get; set; }
 
+    /// <summary>The wheel's movement this frame in notches: y positive away from the user, x to the right.</summary>
+    public Vector2 ScrollDelta { get; set; }
+
     public int DisplayIndex { get; set; }
 }

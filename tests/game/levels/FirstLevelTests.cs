@@ -20,25 +20,9 @@ public sealed class FirstLevelTests
 {
     private const string Balance = "__inventory_5d1c0f3e-money";
 
-    private static ModelPlayer Avatar => (ModelPlayer)Locator.Resolve<IPlayer>()!;
+    private static ModelPlayer Avatar => KeyWalk.Avatar;
 
-    // Holds the key of one axis until the avatar is within a few centimetres of the target on it.
-    private static void WalkTo(TestHost host, float? x = null, float? z = null)
-    {
-        if (x is { } tx)
-            Walk(host, () => Avatar.Node.Position.X, tx, Key.D, Key.A);
-        if (z is { } tz)
-            Walk(host, () => Avatar.Node.Position.Z, tz, Key.W, Key.S);
-    }
-
-    private static void Walk(TestHost host, Func<float> at, float target, Key up, Key down)
-    {
-        var key = target > at() ? up : down;
-        host.HoldKey(key);
-        host.RunUntil(() => MathF.Abs(at() - target) < 0.08f || (key == up ? at() > target : at() < target), maxFrames: 1200);
-        host.ReleaseKey(key);
-        host.Frames(2);
-    }
+    private static void WalkTo(TestHost host, float? x = null, float? z = null) => KeyWalk.To(host, x, z);
 
     [Fact]
     public void A_player_carries_goods_to_the_juicer_collects_the_starting_money_and_buys_the_speed_upgrade_with_the_keys()

@@ -135,4 +135,22 @@ public sealed class GraphicRaycasterTests
             return Vector2.Distance(screenPoint, centre) <= rect.Width / 2f;
         }
     }
+
+    [Fact]
+    public void A_graphic_moved_from_one_canvas_to_another_while_enabled_is_hit_on_the_new_one_only()
+    {
+        using var host = new TestHost();
+        var first = UiFixture.MakeCanvas("first");
+        var second = UiFixture.MakeCanvas("second");
+        var loose = new SceneObject("loose");
+        var image = UiFixture.MakeImage(loose, "image", _centre);
+
+        image.SceneObject.SetParent(first.SceneObject, worldPositionStays: false);
+        var onFirst = Names(Cast(first, _centre));
+        image.SceneObject.SetParent(second.SceneObject, worldPositionStays: false);
+
+        Assert.Equal(["image"], onFirst);
+        Assert.Empty(Cast(first, _centre));
+        Assert.Equal(["image"], Names(Cast(second, _centre)));
+    }
 }

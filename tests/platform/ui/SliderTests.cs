@@ -67,4 +67,25 @@ public sealed class SliderTests
         host.MovePointerTo(new Vector2(2000f, 360f));
         Assert.Equal(1f, slider.Value);
     }
+
+    [Theory]
+    [InlineData(0f, 10f, 2.5f, 2.5f, 0.25f)]
+    [InlineData(-4f, 4f, 0f, 0f, 0.5f)]
+    [InlineData(10f, 0f, 2.5f, 2.5f, 0.75f)]  // reversed bounds: the fraction runs from min to max all the same
+    [InlineData(0f, 10f, 12f, 10f, 1f)]       // clamped to the bounds
+    [InlineData(5f, 5f, 9f, 5f, 0f)]          // no range: the fraction reads 0
+    public void The_value_maps_to_a_fraction_of_the_way_from_min_to_max(float min, float max, float set, float value, float fraction)
+    {
+        using var host = new TestHost();
+        var slider = new SceneObject("slider").AddComponent<Slider>();
+        slider.minValue = min;
+        slider.maxValue = max;
+
+        slider.Value = set;
+
+        Assert.Equal(value, slider.Value, precision: 4);
+        Assert.Equal(fraction, slider.NormalizedValue, precision: 4);
+        slider.NormalizedValue = fraction;
+        Assert.Equal(value, slider.Value, precision: 4);
+    }
 }
