@@ -4,14 +4,20 @@ namespace ZellShop.Desktop.Autopilot;
 
 /// <summary>
 /// What an autopilot run did to the shop's money, from the first frame the level plays: the balance
-/// and the money earned every second of play, every upgrade bought, and the customers the cashbox
-/// served, all read from the game's overview.
+/// and the money earned at every minute of play and, for the plot, at seconds that thin out as the
+/// run grows (every second, then every other, ...), so a run of any length keeps a bounded log;
+/// every upgrade bought, and the customers the cashbox served, all read from the game's overview.
 /// </summary>
 internal sealed class BalanceLog
 {
     // By the name of what a pad upgrades: two pads of one node count its level once.
     private readonly Dictionary<string, (int Level, int Price)> _nodes = new(StringComparer.Ordinal);
-    private readonly List<BalanceSample> _samples = [];
+    private const int MostPlotSamples = 4096;
+    private readonly List<BalanceSample> _minutes = [];
+    private readonly List<BalanceSample> _plot = [];
+    private int _stride = 1;
+    private int _nextSecond;
+    private BalanceSample _last;
     private readonly List<UpgradeBought> _upgrades = [];
     private double _start;
     private int _balance;
@@ -28,7 +34,8 @@ internal sealed class BalanceLog
     /// <summary>A cashbox was seen at some point, so the served count means something.</summary>
     public bool SawCashbox { get; private set; }
 
-    public IReadOnlyList<BalanceSample> Samples => _samples;
+    /// <summary>The samples to plot, evenly spaced, at most a few thousand.</summary>
+    public IReadOnlyList<BalanceSample> Samples => _plot;
 
     public IReadOnlyList<UpgradeBought> Upgrades => _upgrades;
 
@@ -51,12 +58,33 @@ internal sealed class BalanceLog
         _balance = balance;
         Spent += spent;
         ObserveCashbox(overview.Cashbox);
-        while (_samples.Count <= (int)Seconds)
-            _samples.Add(new BalanceSample(_samples.Count, balance, _earned, _served));
+        for (; _nextSecond <= (int)Seconds; _nextSecond++)
+            Keep(new BalanceSample(_nextSecond, balance, _earned, _served));
     }
 
-    /// <summary>The sample at <paramref name="second"/>, or the last one when the run ended before it.</summary>
-    public BalanceSample At(int second) => _samples[Math.Min(second, _samples.Count - 1)];
+    /// <summary>The sample at the start of <paramref name="minute"/>, or the last one when the run ended before it.</summary>
+    public BalanceSample AtMinute(int minute) => minute < _minutes.Count ? _minutes[minute] : _last;
+
+    private void Keep(BalanceSample sample)
+    {
+        _last = sample;
+        if (sample.Second % 60 == 0)
+            _minutes.Add(sample);
+        if (sample.Second % _stride != 0)
+            return;
+        if (_plot.Count == MostPlotSamples)
+        {
+            // Every other one goes, and the spacing doubles.
+            for (var i = 0; i < _plot.Count / 2; i++)
+                _plot[i] = _plot[2 * i];
+            _plot.RemoveRange(_plot.Count / 2, _plot.Count - _plot.Count / 2);
+            _stride *= 2;
+            if (sample.Second % _stride != 0)
+                return;
+        }
+
+        _plot.Add(sample);
+    }
 
     // What a pad upgrades that rose one level was bought at the price its pad showed the frame before.
     private int ObserveUpgrades(List<PadInfo> pads, int balance)

@@ -24,13 +24,13 @@ internal static class BalanceReport
         Line(text, "minute  balance  earned  customers");
         for (var minute = 1; minute <= minutes; minute++)
         {
-            var from = log.At((minute - 1) * 60);
-            var to = log.At(minute * 60);
+            var from = log.AtMinute(minute - 1);
+            var to = log.AtMinute(minute);
             var served = log.SawCashbox ? (to.Served - from.Served).ToString(CultureInfo.InvariantCulture) : "-";
             Line(text, Invariant($"{minute,6}  {to.Balance,7}  {to.Earned - from.Earned,6}  {served,9}"));
         }
 
-        var last = log.At(int.MaxValue);
+        var last = log.AtMinute(int.MaxValue);
         Line(text, "");
         Line(text, log.SawCashbox
             ? Invariant($"total: earned {last.Earned}, spent {log.Spent}, balance {last.Balance}, customers served {last.Served}")
