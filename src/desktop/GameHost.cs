@@ -44,7 +44,7 @@ public sealed class GameHost : IDisposable
         _dataFolder = options.Autopilot && options.DataDirectory is null && preferences is null
             ? DataFolder.InMemory()
             : DataFolder.Open(options.DataDirectory, preferences);
-        World = DesktopWorld.Compose(_dataFolder.Preferences, _dataFolder.Path, Seed);
+        World = DesktopWorld.Compose(_dataFolder.Preferences, _dataFolder.Path, Seed, _dataFolder.ReceiptKey);
         if (options.Autopilot)
             _pilot = new Pilot(World);
         _statistics = new RunStatistics(options.Frames);
