@@ -55,9 +55,6 @@ public sealed class ModelRoulette : AModelService<IRoulette>, IRoulette
 
     public void Hide() => Visible.Value = false;
 
-    /// <summary>The button that opens the window.</summary>
-    public void BtnShow(SignalClick click) => Show();
-
     public void BtnClose(SignalClick click)
     {
         if (!IsRun.Value)

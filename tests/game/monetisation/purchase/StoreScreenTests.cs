@@ -1,5 +1,7 @@
 using ZellCommons.Runtime.Purchase.IapProducts;
+using ShopButtons;
 using ZellCommons.Runtime.Purchase.UIStore;
+using ZellCommons.Runtime.Roulette.Roulette;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Purchasing;
 using ZellShop.Platform.SceneGraph;
@@ -74,22 +76,22 @@ public sealed class StoreScreenTests
     }
 
     [Fact]
-    public void The_store_screen_shows_and_hides_by_its_buttons_and_its_service()
+    public void The_hud_buttons_open_the_store_and_the_wheel_and_the_close_button_hides_the_store()
     {
         using var shop = new Shop();
         var screen = new SceneObject("store").AddComponent<ModelUIStore>();
-        var store = Locator.Resolve<IUIStore>()!;
+        var wheel = new SceneObject("wheel").AddComponent<ModelRoulette>();
+        var buttons = new SceneObject("buttons").AddComponent<ModelShopButtons>();
 
-        screen.BtnShow(default);
+        buttons.BtnStore(default);
         var shown = screen.Visible.Value;
         screen.BtnHide(default);
         var hidden = screen.Visible.Value;
-        store.Show();
+        buttons.BtnRoulette(default);
 
-        Assert.Same(screen, store);
+        Assert.Same(screen, Locator.Resolve<IUIStore>());
         Assert.Equal((true, false), (shown, hidden));
-        Assert.True(screen.Visible.Value);
-        store.Hide();
-        Assert.False(screen.Visible.Value);
+        Assert.True(wheel.Visible.Value);
+        Assert.Equal("Roll the roulette", wheel.Message.Value);
     }
 }
