@@ -16,7 +16,6 @@ public sealed class LocalStore : IPurchasing, IStoreController
     public const int DialogSortingOrder = 100;
 
     private readonly Func<byte[]?> _receiptKey;
-    private readonly TimeProvider _clock;
     private readonly LocalStoreDialog _dialog = new();
     private readonly Action _buy;
     private readonly Action _cancel;
@@ -24,11 +23,9 @@ public sealed class LocalStore : IPurchasing, IStoreController
     private Product? _asking;
 
     /// <param name="receiptKey">Read at each purchase: the key receipts are signed with, or null when none is set.</param>
-    /// <param name="clock">The wall clock of the receipts' times.</param>
-    public LocalStore(Func<byte[]?> receiptKey, TimeProvider? clock = null)
+    public LocalStore(Func<byte[]?> receiptKey)
     {
         _receiptKey = receiptKey;
-        _clock = clock ?? TimeProvider.System;
         _buy = Buy;
         _cancel = Cancel;
     }
@@ -102,7 +99,7 @@ public sealed class LocalStore : IPurchasing, IStoreController
 
         // Random, not counted: a transaction must never repeat one of an earlier run that the game remembers.
         var transaction = "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        var receipt = Receipt.Sign(key, product.Definition.Id, transaction, _clock.GetUtcNow().ToUnixTimeMilliseconds());
+        var receipt = Receipt.Sign(key, product.Definition.Id, transaction, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         // Nothing is kept pending here: the answer is the game's to give, and the purchase ends either way.
         _listener!.ProcessPurchase(new PurchaseEventArgs(product.Purchased(transaction, receipt.ToText())));
     }
