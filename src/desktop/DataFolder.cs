@@ -25,12 +25,18 @@ internal sealed class DataFolder : IDisposable
     private readonly string? _refusal;
     private readonly int _refusalExitCode;
 
-    private DataFolder(string? path, IPreferenceStore preferences, DataFolderLock? held = null, string? warning = null, string? refusal = null, int refusalExitCode = 0)
+    // Why nothing can be bought, for the error output; null when purchases can be checked.
+    private readonly string? _keyWarning;
+
+    private DataFolder(string? path, IPreferenceStore preferences, byte[]? receiptKey, DataFolderLock? held = null, string? warning = null,
+        string? keyWarning = null, string? refusal = null, int refusalExitCode = 0)
     {
         Path = path;
         Preferences = preferences;
+        ReceiptKey = receiptKey;
         _lock = held;
         _warning = warning;
+        _keyWarning = keyWarning;
         _refusal = refusal;
         _refusalExitCode = refusalExitCode;
     }
@@ -40,6 +46,12 @@ internal sealed class DataFolder : IDisposable
 
     /// <summary>The folder's store; an empty in-memory one, never saved anywhere, when the game must not start.</summary>
     public IPreferenceStore Preferences { get; }
+
+    /// <summary>
+    /// The key purchase receipts are signed and checked with: the folder's (see <see cref="ReceiptKeyFile"/>),
+    /// or one for this run alone where nothing is kept; null when none can be used, and nothing is sold.
+    /// </summary>
+    public byte[]? ReceiptKey { get; }
 
     public bool LastSaveFailed => Preferences is FilePreferenceStore { SaveError: not null };
 
@@ -65,7 +77,7 @@ internal sealed class DataFolder : IDisposable
         }
 
         if (preferences is not null)
-            return new DataFolder(folder, preferences);
+            return new DataFolder(folder, preferences, ReceiptKeyFile.ForThisRun());
 
         DataFolderLock? held = null;
         string? lockProblem = null;
@@ -84,16 +96,20 @@ internal sealed class DataFolder : IDisposable
         }
 
         var store = new FilePreferenceStore(preferencesPath);
-        var warning = store.CheckWritable() is { } problem
-            ? $"the data folder '{folder}' cannot be written: {problem}. The game plays on, but nothing of this run will be kept."
+        var unwritable = store.CheckWritable();
+        var warning = unwritable is not null
+            ? $"the data folder '{folder}' cannot be written: {unwritable}. The game plays on, but nothing of this run will be kept."
             : lockProblem is null
                 ? null
                 : $"the data folder '{folder}' could not be locked against a second game: {lockProblem}";
-        return new DataFolder(folder, store, held, warning);
+        // A folder that keeps nothing gets no key file either: what is bought lasts this run, as the rest does.
+        string? keyWarning = null;
+        var key = unwritable is null ? ReceiptKeyFile.LoadOrCreate(folder, out keyWarning) : ReceiptKeyFile.ForThisRun();
+        return new DataFolder(folder, store, key, held, warning, keyWarning);
     }
 
     /// <summary>A fresh game kept in memory: no folder is read, taken or written, not even for analytics.</summary>
-    public static DataFolder InMemory() => new(null, new MemoryPreferenceStore());
+    public static DataFolder InMemory() => new(null, new MemoryPreferenceStore(), ReceiptKeyFile.ForThisRun());
 
     /// <summary>Writes the refusal to <paramref name="error"/>; returns the exit code, or null when the game may start.</summary>
     public int? ReportRefusal(TextWriter error)
@@ -104,9 +120,11 @@ internal sealed class DataFolder : IDisposable
         return _refusalExitCode;
     }
 
-    /// <summary>Writes the warning to <paramref name="error"/> and shows it in the window, if there is one.</summary>
+    /// <summary>Writes the warnings to <paramref name="error"/> and shows the folder's in the window, if there is one.</summary>
     public void ReportWarning(TextWriter error, NoticeBanner? window)
     {
+        if (_keyWarning is not null)
+            error.WriteLine($"zellshop: warning: {_keyWarning}");
         if (_warning is null)
             return;
         error.WriteLine($"zellshop: warning: {_warning}");
@@ -129,5 +147,5 @@ internal sealed class DataFolder : IDisposable
     }
 
     private static DataFolder Refuse(int exitCode, string refusal) =>
-        new(null, new MemoryPreferenceStore(), refusal: refusal, refusalExitCode: exitCode);
+        new(null, new MemoryPreferenceStore(), receiptKey: null, refusal: refusal, refusalExitCode: exitCode);
 }

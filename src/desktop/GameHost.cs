@@ -47,7 +47,7 @@ public sealed class GameHost : IDisposable
             ? DataFolder.InMemory()
             : DataFolder.Open(options.DataDirectory, preferences, options.RecordPath);
         _preferences = new FramePreferences(_dataFolder.Preferences);
-        World = DesktopWorld.Compose(_preferences, _dataFolder.Path, Seed);
+        World = DesktopWorld.Compose(_preferences, _dataFolder.Path, Seed, _dataFolder.ReceiptKey);
         if (options.Autopilot)
             _pilot = new Pilot(World);
         _statistics = new RunStatistics(options.Frames);

@@ -10,7 +10,9 @@ namespace ZellShop.Desktop.Drawing;
 /// Draws canvases: the screen-space ones over the world, in their draw order, and any one root
 /// canvas's graphics in depth order in the frame it is given: images (plain, nine-sliced or filled)
 /// and labels. Our rectangles have their origin at the bottom left, Raylib's at the top left: every
-/// rectangle is flipped on the way.
+/// rectangle is flipped on the way. A graphic whose node is turned about the canvas's forward axis
+/// draws turned about its own pivot; the layout itself knows no turns, so the children of a turned
+/// object turn in place, and a wheel's pieces take its centre as their pivot to turn with it.
 /// </summary>
 internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
 {
@@ -66,6 +68,9 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                 continue;
             var rect = frame.Place(own);
             var tint = Colors.ToRaylib(color);
+            var turn = Turn(root, node);
+            if (turn != 0f)
+                BeginTurn(rect, node.pivot, turn);
             switch (graphic)
             {
                 case Image image:
@@ -75,6 +80,9 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                     _labels.Draw(label, rect, label.fontSize * frame.TextScale * MathF.Abs(label.Node.LossyScale.Y), tint);
                     break;
             }
+
+            if (turn != 0f)
+                Rlgl.PopMatrix();
         }
 
         if (cut && clip is not null)
@@ -91,6 +99,31 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
 
     private static bool Overlap(PixelRect a, PixelRect b) =>
         a.XMax >= b.XMin && a.XMin <= b.XMax && a.YMax >= b.YMin && a.YMin <= b.YMax;
+
+    /// <summary>
+    /// How far <paramref name="node"/> is turned about its root canvas's forward axis, in degrees,
+    /// counter-clockwise as the canvas faces the viewer; 0 for a node turned as its canvas is.
+    /// </summary>
+    internal static float Turn(Canvas root, RectNode node)
+    {
+        var rotation = node.Node.Rotation;
+        var canvas = root.Node.Rotation;
+        if (rotation == canvas)
+            return 0f;
+        var right = Vector3.Transform(Vector3.Transform(Vector3.UnitX, rotation), Quaternion.Inverse(canvas));
+        return MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+    }
+
+    // Draw coordinates run down the screen, so a turn the canvas sees counter-clockwise is a negative one here.
+    private static void BeginTurn(Rectangle rect, Vector2 pivot, float turn)
+    {
+        var x = rect.X + rect.Width * pivot.X;
+        var y = rect.Y + rect.Height * (1f - pivot.Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
+        Rlgl.Rotatef(-turn, 0f, 0f, 1f);
+        Rlgl.Translatef(-x, -y, 0f);
+    }
 
     private void DrawImage(Image image, Rectangle rect, Raylib_cs.Color tint, float scale)
     {

@@ -12,4 +12,11 @@ public sealed class AppSettings
 
     /// <summary>True inside an authoring editor; this platform has none, so only tests set it.</summary>
     public bool IsEditor { get; set; }
+
+    /// <summary>
+    /// The secret that purchase receipts are signed with by the store and checked with by the game,
+    /// at least 32 bytes; null (or shorter) and nothing is sold. A host reads it from its own
+    /// configuration at start; no key is ever built into the game.
+    /// </summary>
+    public byte[]? ReceiptKey { get; set; }
 }

@@ -9,6 +9,7 @@ using ZellShop.Platform.Maths;
 using ZellShop.Platform.Navigation;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Preferences;
+using ZellShop.Platform.Purchasing;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Scenes;
@@ -60,6 +61,7 @@ public sealed class World : SceneWorld
         Set(Navigation);
         Set<IHaptics>(new RecordingHaptics());
         Set<IAnalyticsService>(new MemoryAnalyticsService());
+        Set<IPurchasing>(new LocalStore(() => Settings.ReceiptKey));
     }
 
     /// <summary>The world being run; the platform's static facades (Time, Prefs, Wait, ...) read its parts.</summary>
@@ -109,6 +111,13 @@ public sealed class World : SceneWorld
     public IAnalyticsService Analytics
     {
         get => Get<IAnalyticsService>();
+        set => Set(value);
+    }
+
+    /// <summary>The store in-app purchases go to; the local store, which signs with <see cref="AppSettings.ReceiptKey"/>, unless a host sets another.</summary>
+    public IPurchasing Purchasing
+    {
+        get => Get<IPurchasing>();
         set => Set(value);
     }
 

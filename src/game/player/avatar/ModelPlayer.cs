@@ -1,3 +1,4 @@
+using ZellCommons.Runtime.Boosters.Core;
 using ZellCommons.Runtime.Camera.Core;
 using ZellCommons.Runtime.Input.InputTouch;
 using ZellCommons.Runtime.Looting.Core;
@@ -52,11 +53,11 @@ public sealed class ModelPlayer : AModelService<IPlayer>, IPlayer
 
     public void OnJoystick(JoystickState state) => WalkComponent.OnJoystick(state);
 
-    /// <summary>Credits collected money, scaled by the income level and rounded up.</summary>
+    /// <summary>Credits collected money, scaled by the income level and any running income booster, and rounded up.</summary>
     public void OnLoot(SignalLoot signal)
     {
         // In single precision, as the income table is: 1.1 × 10 credits 11, not 12.
-        var credit = (int)Math.Clamp(MathF.Ceiling(channelIncome.Level * signal.Amount), int.MinValue, int.MaxValue);
+        var credit = (int)Math.Clamp(MathF.Ceiling(channelIncome.Level * IncomeBooster.Factor * signal.Amount), int.MinValue, int.MaxValue);
         Locator.Resolve<IInventory>()?.Receive(signal.Definition, credit);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Player;
+using ZellCommons.Runtime.Boosters.Core;
+using ZellCommons.Runtime.Boosters.Runner;
 using ZellCommons.Runtime.Input.InputTouch;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Navigation.NavMeshWalkComponent;
@@ -124,6 +126,27 @@ public sealed class AvatarTests
         player.OnLoot(new SignalLoot(money, amount));
 
         Assert.Equal(credited, inventory.GetAmount(money));
+    }
+
+    [Fact]
+    public void A_running_income_booster_multiplies_the_credit_until_its_time_is_up()
+    {
+        using var host = new TestHost();
+        var inventory = new SceneObject("inventory").AddComponent<InventoryService>();
+        new SceneObject("runner").AddComponent<ServiceBoosterRunner>();
+        var money = new LootableDefinition { guid = "money" };
+        var rush = new IncomeBooster { multiplier = 2f };
+        Booster.Filter.Add(rush);
+        var player = Avatar(income: 1.5f);
+
+        rush.AddSeconds(1f);
+        player.OnLoot(new SignalLoot(money, 5));
+        var boosted = inventory.GetAmount(money);
+        host.Step(1f);
+        player.OnLoot(new SignalLoot(money, 5));
+
+        Assert.Equal(15, boosted);
+        Assert.Equal(15 + 8, inventory.GetAmount(money));
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+namespace ZellShop.Platform.Purchasing;
+
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}

@@ -1,0 +1,11 @@
+namespace ZellShop.Platform.Purchasing;
+
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable,
+    ExistingPurchasePending,
+    ProductUnavailable,
+    UserCancelled,
+    PaymentDeclined,
+    Unknown,
+}
