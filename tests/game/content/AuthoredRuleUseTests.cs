@@ -36,7 +36,7 @@ public sealed class AuthoredRuleUseTests
     {
         if (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type) || type == typeof(SceneObject) || type == typeof(SceneNode))
             return false;
-        if (type.IsPrimitive && type != typeof(bool) && type != typeof(char))
+        if ((type.IsPrimitive && type != typeof(bool) && type != typeof(char)) || type == typeof(decimal))
             return true;
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
             return true;
