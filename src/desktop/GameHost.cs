@@ -143,7 +143,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The game core's level as the player reads it in the title (its number plus one), and the name of the scene it wraps around to.</summary>
-    private (int Level, string Scene) LevelReached() => ((GameCore?.Level.Value ?? 0) + 1, World.Scenes.ActiveScene.Name);
+    private (int Level, string Scene) LevelReached() => (ModelLevelNumber.Shown(GameCore?.Level.Value ?? 0), World.Scenes.ActiveScene.Name);
 
     private DesktopWindow? OpenWindow()
     {

@@ -1,5 +1,4 @@
 using ZellShop.Desktop.Hosting;
-using ZellShop.Desktop.Recording;
 using ZellShop.Platform.Hosting;
 
 namespace ZellShop.Desktop.Autopilot;

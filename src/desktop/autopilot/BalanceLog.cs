@@ -1,24 +1,24 @@
-using ModuleCustomers.Cashbox;
-using ZellCommons.Runtime.Progression.Node;
-using ZellCommons.Runtime.Progression.UpgradeTrigger;
+using ZellCommons.Runtime.Overview;
 
 namespace ZellShop.Desktop.Autopilot;
 
 /// <summary>
 /// What an autopilot run did to the shop's money, from the first frame the level plays: the balance
 /// and the money earned every second of play, every upgrade bought, and the customers the cashbox
-/// served (one each time the head of its queue is let go).
+/// served, all read from the game's overview.
 /// </summary>
 internal sealed class BalanceLog
 {
-    private readonly Dictionary<ProgressionNode, (int Level, int Price)> _nodes = new(ReferenceEqualityComparer.Instance);
+    // By the name of what a pad upgrades: two pads of one node count its level once.
+    private readonly Dictionary<string, (int Level, int Price)> _nodes = new(StringComparer.Ordinal);
     private readonly List<BalanceSample> _samples = [];
     private readonly List<UpgradeBought> _upgrades = [];
     private double _start;
     private int _balance;
     private long _earned;
     private int _served;
-    private ICashboxCustomer? _head;
+    private int? _cashboxId;
+    private int _cashboxServed;
 
     public bool Started { get; private set; }
 
@@ -35,22 +35,22 @@ internal sealed class BalanceLog
     public long Spent { get; private set; }
 
     /// <summary>Notes the frame just stepped, at game time <paramref name="now"/>.</summary>
-    public void Observe(ShopSight sight, double now)
+    public void Observe(ShopOverview overview, double now)
     {
         if (!Started)
         {
             Started = true;
             _start = now;
-            _balance = sight.Balance;
+            _balance = overview.Balance;
         }
 
         Seconds = now - _start;
-        var spent = ObserveUpgrades(sight);
-        var balance = sight.Balance;
+        var balance = overview.Balance;
+        var spent = ObserveUpgrades(overview.Pads, balance);
         _earned += balance - _balance + spent;
         _balance = balance;
         Spent += spent;
-        ObserveCashbox(sight.Cashbox);
+        ObserveCashbox(overview.Cashbox);
         while (_samples.Count <= (int)Seconds)
             _samples.Add(new BalanceSample(_samples.Count, balance, _earned, _served));
     }
@@ -58,41 +58,32 @@ internal sealed class BalanceLog
     /// <summary>The sample at <paramref name="second"/>, or the last one when the run ended before it.</summary>
     public BalanceSample At(int second) => _samples[Math.Min(second, _samples.Count - 1)];
 
-    // A pad's node that rose one level was bought at the price its pad showed the frame before.
-    private int ObserveUpgrades(ShopSight sight)
+    // What a pad upgrades that rose one level was bought at the price its pad showed the frame before.
+    private int ObserveUpgrades(List<PadInfo> pads, int balance)
     {
         var spent = 0;
-        foreach (var pad in ModelUpgradeTrigger.Filter)
+        foreach (var pad in pads)
         {
-            if (pad.node is not { } node)
-                continue;
-            var level = node.NodeLevel.Value;
-            if (_nodes.TryGetValue(node, out var seen) && level > seen.Level)
+            if (_nodes.TryGetValue(pad.Name, out var seen) && pad.Level > seen.Level)
             {
                 spent += seen.Price;
-                _upgrades.Add(new UpgradeBought(Seconds, NameOf(node), level, seen.Price, sight.Balance));
+                _upgrades.Add(new UpgradeBought(Seconds, pad.Name, pad.Level, seen.Price, balance));
             }
 
-            _nodes[node] = (level, ShopSight.Price(pad) ?? 0);
+            _nodes[pad.Name] = (pad.Level, pad.Price ?? 0);
         }
 
         return spent;
     }
 
-    private void ObserveCashbox(ModelCashbox? cashbox)
+    // Served counts from the cashbox's making: a cashbox seen for the first time adds only what it serves from then on.
+    private void ObserveCashbox(CashboxInfo? cashbox)
     {
-        if (cashbox is not { IsActiveAndEnabled: true })
-        {
-            _head = null;
+        if (cashbox is not { } seen)
             return;
-        }
-
         SawCashbox = true;
-        var queue = cashbox.CustomerQueue;
-        if (_head is not null && (queue.Count == 0 || !ReferenceEquals(queue[0], _head)))
-            _served++;
-        _head = queue.Count > 0 ? queue[0] : null;
+        if (seen.Id == _cashboxId)
+            _served += seen.Served - _cashboxServed;
+        (_cashboxId, _cashboxServed) = (seen.Id, seen.Served);
     }
-
-    private static string NameOf(ProgressionNode node) => node.analyticsName.Length > 0 ? node.analyticsName : node.Name;
 }

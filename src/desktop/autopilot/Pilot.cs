@@ -1,6 +1,5 @@
 using System.Numerics;
-using ZellCommons.Runtime.SceneManagement.GameCore;
-using ZellCore.Runtime.DependencyManagement;
+using ZellCommons.Runtime.Overview;
 using ZellCore.Runtime.StateMachine;
 using ZellShop.Desktop.Autopilot.States;
 using ZellShop.Platform.Hosting;
@@ -11,10 +10,10 @@ using ZellShop.Platform.SceneGraph;
 namespace ZellShop.Desktop.Autopilot;
 
 /// <summary>
-/// Plays the level as a player would: before every frame it looks at the level through the game's
-/// services, lets its current state choose where to go, and steers the avatar there along the
-/// navigation surface with the joystick, through the world's device input only. After every frame
-/// it notes the balance, upgrades and sales in its <see cref="Log"/>.
+/// Plays the level as a player would: before every frame it reads the game's <see cref="ShopOverview"/>,
+/// lets its current state choose where to go, and steers the avatar there along the navigation
+/// surface with the joystick, through the world's device input only. After every frame it notes the
+/// balance, upgrades and sales in its <see cref="Log"/>.
 /// </summary>
 internal sealed class Pilot
 {
@@ -31,12 +30,12 @@ internal sealed class Pilot
     public Pilot(World world)
     {
         _world = world;
-        Sight = new ShopSight(Shunned);
+        Sight = new OverviewReader(Shunned);
     }
 
     public ShunList Shunned { get; } = new();
 
-    public ShopSight Sight { get; }
+    public OverviewReader Sight { get; }
 
     public BalanceLog Log { get; } = new();
 
@@ -49,7 +48,8 @@ internal sealed class Pilot
     /// <summary>The route to the last goal cannot be walked.</summary>
     public bool Stuck => _route.Stuck;
 
-    private static bool IsPlaying => Locator.Resolve<IGameCore>()?.IsPlaying.Value == true;
+    // Null until the game's services are up.
+    private static ShopOverview? Overview => ServiceShopOverview.Container.Instance?.Overview;
 
     /// <summary>Chooses and steers for the frame about to be stepped; writes only the world's device state.</summary>
     public void BeforeStep()
@@ -59,21 +59,21 @@ internal sealed class Pilot
         {
             // A new level: nothing seen in the last one is there any more.
             _scene = _world.Scenes.ActiveScene;
-            Sight.Forget();
             Shunned.Clear();
             _route.Stop();
             _fsm = null;
         }
 
-        if (IsPlaying && Sight.Look(Now))
+        var overview = Overview;
+        if (overview is { Playing: true } && Sight.Look(overview, Now))
         {
             _fsm ??= new Fsm<Pilot, SAutopilotAbstract>(this, new SAutopilotIdle());
             _fsm.State.Think();
         }
 
         var screen = new Vector2(_world.Screen.Width, _world.Screen.Height);
-        if (IsPlaying && Sight.CardClose() is { } close)
-            _hand.Tap(_world.Input.Device, screen, close);
+        if (overview is { Playing: true, Cards: [var card, ..] })
+            _hand.Tap(_world.Input.Device, screen, card.Button);
         else
             _hand.Steer(_world.Input.Device, screen, ScreenDirection());
     }
@@ -81,8 +81,8 @@ internal sealed class Pilot
     /// <summary>Notes what the frame just stepped changed.</summary>
     public void AfterStep()
     {
-        if (IsPlaying || Log.Started)
-            Log.Observe(Sight, Now);
+        if (Overview is { } overview && (overview.Playing || Log.Started))
+            Log.Observe(overview, Now);
     }
 
     /// <summary>
@@ -146,9 +146,9 @@ internal sealed class Pilot
     // The touch panel turns a drag (x, y) into walking along (x, 0, y) in the avatar's frame.
     private Vector2? ScreenDirection()
     {
-        if (_steer is not { } world || Sight.Player is not { } player)
+        if (_steer is not { } world)
             return null;
-        var local = Vector3.Transform(world, Quaternion.Inverse(player.Node.Rotation));
+        var local = Vector3.Transform(world, Quaternion.Inverse(Sight.Avatar.Rotation));
         return new Vector2(local.X, local.Z);
     }
 }

@@ -1,21 +1,21 @@
 namespace ZellShop.Desktop.Autopilot;
 
-/// <summary>Targets the autopilot gave up on, left alone for a while so that it tries something else.</summary>
+/// <summary>Targets (by their overview ids) the autopilot gave up on, left alone for a while so that it tries something else.</summary>
 internal sealed class ShunList
 {
     public const double Seconds = 15;
 
-    private readonly List<(object Subject, double Until)> _entries = [];
+    private readonly List<(int Subject, double Until)> _entries = [];
 
-    public void Add(object subject, double now) => _entries.Add((subject, now + Seconds));
+    public void Add(int subject, double now) => _entries.Add((subject, now + Seconds));
 
-    public bool Contains(object subject, double now)
+    public bool Contains(int subject, double now)
     {
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             if (_entries[i].Until <= now)
                 _entries.RemoveAt(i);
-            else if (ReferenceEquals(_entries[i].Subject, subject))
+            else if (_entries[i].Subject == subject)
                 return true;
         }
 

@@ -72,6 +72,68 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(host.Logs.Entries);
     }
 
+    // The file as the store has always written it: a save writes these bytes, and they load.
+    private const string WrittenFile = """
+        {
+          "version": 1,
+          "ints": {
+            "Level": -3,
+            "coins": 42,
+            "max": 2147483647
+          },
+          "floats": {
+            "-inf": "-Infinity",
+            "inf": "Infinity",
+            "nan": "NaN",
+            "tenth": 0.1,
+            "tiny": 1E-45,
+            "volume": 0.5
+          },
+          "strings": {
+            "": "",
+            "name": "Zell ✓ \uD83D\uDED2",
+            "quote\"": "line\nbreak\ttab\u0001 <&>'"
+          }
+        }
+        """;
+
+    [Fact]
+    public void The_file_is_written_sorted_indented_and_readable_and_read_back_as_written()
+    {
+        using var host = new TestHost();
+        var store = Open();
+        store.SetString("quote\"", "line\nbreak\ttab\u0001 <&>'");
+        store.SetFloat("volume", 0.5f);
+        store.SetInt("max", int.MaxValue);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetString("name", "Zell ✓ 🛒");
+        store.SetFloat("nan", float.NaN);
+        store.SetInt("coins", 42);
+        store.SetFloat("-inf", float.NegativeInfinity);
+        store.SetString("", "");
+        store.SetFloat("inf", float.PositiveInfinity);
+        store.SetInt("Level", -3);
+        store.SetFloat("tenth", 0.1f);
+
+        store.Save();
+        Assert.Equal(WrittenFile, File.ReadAllText(PrefsPath));
+
+        Open(Path.Combine(_folder, "empty.json")).Save();
+        Assert.Equal("{\n  \"version\": 1,\n  \"ints\": {},\n  \"floats\": {},\n  \"strings\": {}\n}", File.ReadAllText(Path.Combine(_folder, "empty.json")));
+
+        var loaded = Open();
+        Assert.Equal(-3, loaded.GetInt("Level"));
+        Assert.Equal(0.1f, loaded.GetFloat("tenth"));
+        Assert.True(float.IsNaN(loaded.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, loaded.GetFloat("-inf"));
+        Assert.Equal("Zell ✓ 🛒", loaded.GetString("name"));
+        Assert.Equal("line\nbreak\ttab\u0001 <&>'", loaded.GetString("quote\""));
+        Assert.Equal("", loaded.GetString("", "missing"));
+        loaded.Save();
+        Assert.Equal(WrittenFile, File.ReadAllText(PrefsPath));
+        Assert.Empty(host.Logs.Entries);
+    }
+
     [Fact]
     public void A_deleted_or_retyped_key_is_saved_as_it_now_stands()
     {
@@ -181,6 +243,16 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"strings\":{\"tab\\t\":{}}}", "strings[\"tab\\t\"] must be a string, found an object")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"1\"}}", "strings[\"k\"]: the key is already in 'ints'")]
     [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"k\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
+    [InlineData("null", "the top level must be a JSON object, found null")]
+    [InlineData("{\"version\":null}", "'version' must be a whole number, found null")]
+    [InlineData("{\"version\":1,\"\\u0076ersion\":1}", "'version' appears more than once")]
+    [InlineData("{\"version\":1,\"a.b\":1}", "unexpected property \"a.b\" at the top level")]
+    [InlineData("{\"version\":1,\"ints\":{\"x]'[\":\"1\"}}", "ints[\"x]\\u0027[\"] must be a whole number within int range, found a string \"1\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"\":{}}}", "ints[\"\"] must be a whole number within int range, found an object")]
+    [InlineData("{\"version\":1,\"ints\":{\"k\":1,\"\\u006b\":2}}", "ints[\"k\"]: the key is already in 'ints'")]
+    [InlineData("{\"version\":1,\"floats\":{\"v\":null}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found null")]
+    [InlineData("{\"version\":1,\"floats\":{\"up\":\"Infinity\",\"down\":-1e39}}", "floats[\"down\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a number -1e39")]
+    [InlineData("{\"version\":1,\"strings\":{\"name\":null}}", "strings[\"name\"] must be a string, found null")]
     [InlineData("{\"version\":1,\"ints\":{\"a\":tru\n}}\t", "invalid JSON at line 1, position 29: 'tru\\n}}\\t' is an invalid JSON literal. Expected the literal 'true'.)")]
     [InlineData("{\"version\":1,\"floats\":{\"v\":\"" + Long + "\"}}", "floats[\"v\"] must be a finite number, \"NaN\", \"Infinity\" or \"-Infinity\", found a string \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx … xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx\")")]  // both ends of a long problem
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content, string problem) =>

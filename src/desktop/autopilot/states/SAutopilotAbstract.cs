@@ -11,13 +11,13 @@ internal abstract class SAutopilotAbstract : AState<Pilot, SAutopilotAbstract>
 {
     private double? _deadline;
 
-    /// <summary>What the state is after, shunned when it gives up; null for nothing in particular.</summary>
-    public abstract object? Subject { get; }
+    /// <summary>The overview id of what the state is after, shunned when it gives up; null for nothing in particular.</summary>
+    public abstract int? Subject { get; }
 
     /// <summary>Game seconds after which the state gives up.</summary>
     protected virtual double GiveUpSeconds => 30;
 
-    protected ShopSight Sight => Context.Sight;
+    protected OverviewReader Sight => Context.Sight;
 
     protected double Now => Context.Now;
 

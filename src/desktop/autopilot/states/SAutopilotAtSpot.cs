@@ -1,30 +1,30 @@
+using ZellCommons.Runtime.Overview;
+
 namespace ZellShop.Desktop.Autopilot.States;
 
 /// <summary>
-/// Walks into a store's interaction area and stands there while goods move between the store and
+/// Walks into a tray's interaction area and stands there while goods move between the tray and
 /// the stack; leaves when its work is done or nothing has moved for a moment.
 /// </summary>
-internal abstract class SAutopilotAtSpot(Spot spot) : SAutopilotAbstract
+internal abstract class SAutopilotAtSpot(int tray) : SAutopilotAbstract
 {
     private const double LingerSeconds = 2;
 
     private int _lastCount = -1;
     private double _lastChange;
 
-    public Spot Spot { get; } = spot;
-
-    public override object? Subject => Spot;
+    public override int? Subject => tray;
 
     protected override void Act()
     {
-        if (!Spot.Area.IsActiveAndEnabled || Done())
+        if (Sight.Tray(tray) is not { } seen || Done(seen))
         {
             Finish();
             return;
         }
 
-        var arrived = Context.WalkTo(Context.PointIn(Spot.Area.WorldBounds));
-        var count = Sight.Stack!.Count;
+        var arrived = Context.WalkTo(Context.PointIn(seen.Area));
+        var count = Sight.Avatar.Carried.Count;
         if (!arrived || count != _lastCount)
         {
             _lastCount = count;
@@ -36,6 +36,6 @@ internal abstract class SAutopilotAtSpot(Spot spot) : SAutopilotAbstract
         }
     }
 
-    /// <summary>The work here is done (or can no longer be done).</summary>
-    protected abstract bool Done();
+    /// <summary>The work at <paramref name="seen"/> is done (or can no longer be done).</summary>
+    protected abstract bool Done(TrayInfo seen);
 }

@@ -1,12 +1,9 @@
+using ZellCommons.Runtime.Overview;
+
 namespace ZellShop.Desktop.Autopilot.States;
 
-/// <summary>Takes goods from a producer's tray or a converter's output until the stack is full or the drops need no more.</summary>
-internal sealed class SAutopilotCollect(Spot spot) : SAutopilotAtSpot(spot)
+/// <summary>Takes goods from a tray that gives them until the stack is full or the stores need no more.</summary>
+internal sealed class SAutopilotCollect(int tray) : SAutopilotAtSpot(tray)
 {
-    protected override bool Done()
-    {
-        var kind = Spot.Kind!;
-        var stack = Sight.Stack!;
-        return stack.Full || !stack.CanAccept(kind) || Sight.Carried(kind) >= Sight.WantedRoom(kind);
-    }
+    protected override bool Done(TrayInfo seen) => Sight.Avatar.Full || !Sight.WantsAny(seen.Gives);
 }

@@ -1,7 +1,9 @@
+using ZellCommons.Runtime.Overview;
+
 namespace ZellShop.Desktop.Autopilot.States;
 
-/// <summary>Puts carried goods on a shelf or into a converter's input until none are left or it is full.</summary>
-internal sealed class SAutopilotDeliver(Spot spot) : SAutopilotAtSpot(spot)
+/// <summary>Puts carried goods on a shelf or into a station's input until none are left or it is full.</summary>
+internal sealed class SAutopilotDeliver(int tray) : SAutopilotAtSpot(tray)
 {
-    protected override bool Done() => !Spot.Built || Spot.Room <= 0 || Sight.Carried(Spot.Kind!) == 0;
+    protected override bool Done(TrayInfo seen) => !Sight.Built(seen) || seen.Room <= 0 || !Sight.CarriesAny(seen.Takes);
 }

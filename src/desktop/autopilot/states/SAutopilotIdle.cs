@@ -1,10 +1,8 @@
 namespace ZellShop.Desktop.Autopilot.States;
 
 /// <summary>
-/// Chooses what to do next, in order: serve waiting customers, buy the cheapest affordable upgrade,
-/// pick up money that pays for the next one, deliver what is carried, work a converter, collect
-/// goods someone needs, pick up any money, get rid of goods nobody takes. With nothing to do it
-/// stands, off any pad, and looks again a little later.
+/// Chooses what to do next with <see cref="ErrandChoice"/> and sets out to do it. With nothing to do
+/// it stands, off any pad, and looks again a little later.
 /// </summary>
 internal sealed class SAutopilotIdle : SAutopilotAbstract
 {
@@ -12,16 +10,16 @@ internal sealed class SAutopilotIdle : SAutopilotAbstract
 
     private double _nextLook;
 
-    public override object? Subject => null;
+    public override int? Subject => null;
 
     // Idling never times out: it is where the autopilot waits for the shop.
     protected override double GiveUpSeconds => double.PositiveInfinity;
 
     protected override void Act()
     {
-        if (Now >= _nextLook && Choose() is { } next)
+        if (Now >= _nextLook && ErrandChoice.Choose(Sight) is { } errand)
         {
-            ChangeState(next);
+            ChangeState(Start(errand));
             return;
         }
 
@@ -29,29 +27,18 @@ internal sealed class SAutopilotIdle : SAutopilotAbstract
             _nextLook = Now + LookAgainSeconds;
         // Standing on a pad long enough would fill it: step off.
         if (Sight.PadUnderfoot() is { } pad)
-            Context.WalkTo(Context.PointOutside(pad.Hitbox.WorldBounds));
+            Context.WalkTo(Context.PointOutside(pad.Area));
     }
 
-    private SAutopilotAbstract? Choose()
+    private static SAutopilotAbstract Start(Errand errand) => errand.Kind switch
     {
-        var sight = Sight;
-        if (sight.CustomersWaiting && !Context.Shunned.Contains(sight.Cashbox!, Now))
-            return new SAutopilotServe();
-        if (sight.FindAffordablePad(Now) is { } pad)
-            return new SAutopilotUpgrade(pad);
-        if (sight.CheapestPrice() is { } price && sight.Balance < price && sight.Balance + sight.LootValue() >= price
-            && sight.NearestLoot() is { } payingLoot)
-            return new SAutopilotLoot(payingLoot);
-        if (sight.FindDrop() is { } drop)
-            return new SAutopilotDeliver(drop);
-        if (sight.FindWork(Now) is { } work)
-            return new SAutopilotWork(work.Converter, work.Area);
-        if (sight.FindPickup() is { } pickup)
-            return new SAutopilotCollect(pickup);
-        if (sight.NearestLoot() is { } loot)
-            return new SAutopilotLoot(loot);
-        if (sight.FindRecycler() is { } bin)
-            return new SAutopilotRecycle(bin);
-        return null;
-    }
+        ErrandKind.Serve => new SAutopilotServe(),
+        ErrandKind.Upgrade => new SAutopilotUpgrade(errand.Target),
+        ErrandKind.Loot => new SAutopilotLoot(errand.Target),
+        ErrandKind.Deliver => new SAutopilotDeliver(errand.Target),
+        ErrandKind.Work => new SAutopilotWork(errand.Target),
+        ErrandKind.Collect => new SAutopilotCollect(errand.Target),
+        ErrandKind.Recycle => new SAutopilotRecycle(errand.Target),
+        _ => throw new ArgumentOutOfRangeException(nameof(errand), errand.Kind, "no state runs this errand"),
+    };
 }

@@ -1,21 +1,20 @@
 namespace ZellShop.Desktop.Autopilot.States;
 
 /// <summary>Walks into a money pile, or up to a loose coin, until it is picked up.</summary>
-internal sealed class SAutopilotLoot(LootTarget loot) : SAutopilotAbstract
+internal sealed class SAutopilotLoot(int loot) : SAutopilotAbstract
 {
-    public override object? Subject => loot.Subject;
+    public override int? Subject => loot;
 
     protected override double GiveUpSeconds => 20;
 
     protected override void Act()
     {
-        if (!loot.Lies)
+        if (Sight.Loot(loot) is not { } seen)
         {
             Finish();
             return;
         }
 
-        var goal = loot.Pile is { } pile ? Context.PointIn(pile.Hitbox.WorldBounds) : loot.Position;
-        Context.WalkTo(goal);
+        Context.WalkTo(seen.Area is { } pile ? Context.PointIn(pile) : seen.Position);
     }
 }

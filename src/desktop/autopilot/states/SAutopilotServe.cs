@@ -1,5 +1,3 @@
-using ModuleCustomers.Cashbox;
-
 namespace ZellShop.Desktop.Autopilot.States;
 
 /// <summary>Stands at the cashbox while customers queue and no cashier is hired; gives up when the queue stops moving.</summary>
@@ -7,31 +5,31 @@ internal sealed class SAutopilotServe : SAutopilotAbstract
 {
     private const double StalledSeconds = 30;
 
-    private ICashboxCustomer? _head;
-    private double _headSince;
+    private int _served = -1;
+    private double _servedSince;
 
-    public override object? Subject => Sight.Cashbox;
+    public override int? Subject => Sight.Cashbox?.Id;
 
     protected override double GiveUpSeconds => double.PositiveInfinity;
 
     protected override void Act()
     {
-        if (!Sight.CustomersWaiting)
+        if (!Sight.CustomersWaiting || Sight.Cashbox is not { ServeSpot: { } spot } cashbox)
         {
             Finish();
             return;
         }
 
-        var head = Sight.Cashbox!.CustomerQueue[0];
-        if (!ReferenceEquals(head, _head))
-            (_head, _headSince) = (head, Now);
-        else if (Now - _headSince > StalledSeconds)
+        // The head of the queue moves on each time a customer is served.
+        if (cashbox.Served != _served)
+            (_served, _servedSince) = (cashbox.Served, Now);
+        else if (Now - _servedSince > StalledSeconds)
         {
-            Context.Shunned.Add(Sight.Cashbox, Now);
+            Context.Shunned.Add(cashbox.Id, Now);
             Finish();
             return;
         }
 
-        Context.WalkTo(Context.PointIn(Sight.CashboxArea!.WorldBounds));
+        Context.WalkTo(Context.PointIn(spot));
     }
 }

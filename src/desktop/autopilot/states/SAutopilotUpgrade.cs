@@ -1,5 +1,3 @@
-using ZellCommons.Runtime.Progression.UpgradeTrigger;
-
 namespace ZellShop.Desktop.Autopilot.States;
 
 /// <summary>
@@ -7,36 +5,39 @@ namespace ZellShop.Desktop.Autopilot.States;
 /// A pad only sells to someone who stepped on it able to pay, so one stood on already is left and
 /// stepped on again.
 /// </summary>
-internal sealed class SAutopilotUpgrade(ModelUpgradeTrigger pad) : SAutopilotAbstract
+internal sealed class SAutopilotUpgrade(int pad) : SAutopilotAbstract
 {
     private int _level = -1;
     private bool _steppedOff;
 
-    public override object? Subject => pad;
+    public override int? Subject => pad;
 
-    protected override double GiveUpSeconds => pad.duration + 20;
+    protected override double GiveUpSeconds => (Sight.Pad(pad)?.FillSeconds ?? 0) + 20;
 
     protected override void Act()
     {
-        var node = pad.node!;
-        if (_level < 0)
-            _level = node.NodeLevel.Value;
-        if (node.NodeLevel.Value != _level || ShopSight.Price(pad) is null
-            || !Sight.Inventory!.CanPay(node.NextUpgrade!.cost ?? []))
+        if (Sight.Pad(pad) is not { } seen)
         {
             Finish();
             return;
         }
 
-        var bounds = pad.Hitbox.WorldBounds;
-        var onPad = pad.Hitbox.ContainsPoint(Sight.Position);
-        if (!_steppedOff && onPad && !(pad.UpgradeVisible.Value && pad.CanPay.Value))
+        if (_level < 0)
+            _level = seen.Level;
+        if (seen.Level != _level || seen.Price is null || !seen.Affordable)
         {
-            Context.WalkTo(Context.PointOutside(bounds));
+            Finish();
+            return;
+        }
+
+        var onPad = seen.Area.Contains(Sight.Position);
+        if (!_steppedOff && onPad && !seen.Buying)
+        {
+            Context.WalkTo(Context.PointOutside(seen.Area));
             return;
         }
 
         _steppedOff = true;
-        Context.WalkTo(Context.PointIn(bounds));
+        Context.WalkTo(Context.PointIn(seen.Area));
     }
 }

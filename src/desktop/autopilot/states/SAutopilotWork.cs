@@ -1,23 +1,20 @@
-using ZellCommons.Runtime.Stacking.StackableConverter;
-using ZellShop.Platform.Physics;
-
 namespace ZellShop.Desktop.Autopilot.States;
 
-/// <summary>Stands in a converter's work area while it has inputs to turn into something wanted.</summary>
-internal sealed class SAutopilotWork(ModelStackableConverter converter, Collider area) : SAutopilotAbstract
+/// <summary>Stands in a station's work spot while it has inputs to turn into something wanted.</summary>
+internal sealed class SAutopilotWork(int spot) : SAutopilotAbstract
 {
-    public override object? Subject => converter;
+    public override int? Subject => spot;
 
     protected override double GiveUpSeconds => 60;
 
     protected override void Act()
     {
-        if (!area.IsActiveAndEnabled || !Sight.CanWork(converter))
+        if (Sight.WorkSpot(spot) is not { } seen || !Sight.CanWork(seen))
         {
             Finish();
             return;
         }
 
-        Context.WalkTo(Context.PointIn(area.WorldBounds));
+        Context.WalkTo(Context.PointIn(seen.Area));
     }
 }

@@ -13,7 +13,10 @@ public sealed class ModelLevelNumber : ModelBehaviour
     private readonly Action<int> _onLevel;
     private ObservableData<int>? _level;
 
-    public ModelLevelNumber() => _onLevel = level => Number.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
+    public ModelLevelNumber() => _onLevel = level => Number.Value = Shown(level).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number a stored level is shown as: one more, held at the largest int.</summary>
+    public static int Shown(int storedLevel) => int.CreateSaturating((long)storedLevel + 1);
 
     /// <summary>The level as text, "1" for the first; null without a game core.</summary>
     private ObservableData<string?> Number { get; } = new(null);

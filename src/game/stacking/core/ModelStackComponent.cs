@@ -62,7 +62,8 @@ public sealed class ModelStackComponent : ModelBehaviour
 
     private SceneNode Anchor => anchor ?? Node;
 
-    private int TotalWeight
+    /// <summary>The weight of the items on the column and those flying onto it: what counts against the capacity.</summary>
+    public int TotalWeight
     {
         get
         {

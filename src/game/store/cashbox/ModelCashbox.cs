@@ -52,6 +52,9 @@ public sealed class ModelCashbox : ProgressionBuilding
     /// <summary>Index 0 is the customer at the counter.</summary>
     public IReadOnlyList<ICashboxCustomer> CustomerQueue => _customerQueue;
 
+    /// <summary>Customers let go after paying, since the cashbox was made.</summary>
+    public int Served => _servedCount;
+
     public bool HasCashier => _visitors > 0 || Cashier.NodeLevel.Value > 0;
 
     /// <summary>Seconds of service per customer at the cashier's upgrade level; 0 where the table has no row.</summary>

@@ -1,7 +1,6 @@
-using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
 
-namespace ZellShop.Desktop.Recording;
+namespace ZellShop.Desktop.Hosting;
 
 /// <summary>A driver that changes what another does at the start of a frame and leaves the rest to it.</summary>
 internal abstract class WrappedDriver(IFrameDriver inner) : IFrameDriver

@@ -1,0 +1,26 @@
+namespace ZellShop.Desktop.Autopilot;
+
+/// <summary>What the autopilot sets out to do, in the order it considers them.</summary>
+internal enum ErrandKind
+{
+    /// <summary>Stand at the cashbox while customers wait and no cashier is hired.</summary>
+    Serve,
+
+    /// <summary>Buy the next level on a pad.</summary>
+    Upgrade,
+
+    /// <summary>Pick up a pile or a coin.</summary>
+    Loot,
+
+    /// <summary>Put carried goods on a tray that takes them.</summary>
+    Deliver,
+
+    /// <summary>Stand at a work spot while the station makes something wanted.</summary>
+    Work,
+
+    /// <summary>Take goods from a tray that gives them.</summary>
+    Collect,
+
+    /// <summary>Put goods nobody takes into a bin.</summary>
+    Recycle,
+}
