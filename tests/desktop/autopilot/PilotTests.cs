@@ -62,8 +62,8 @@ public sealed class PilotTests
     [Fact]
     public void It_closes_the_new_product_card_with_a_tap_and_plays_on()
     {
-        // The juicer was built in an earlier run whose card never showed: it shows as the level starts.
-        using var level = new PilotedLevel(new Dictionary<string, int> { ["node_c7e0-juicer"] = 1 });
+        // The quest line reached the juicer in an earlier run whose card never showed: it shows as the level starts.
+        using var level = new PilotedLevel(new Dictionary<string, int> { ["QuestProgress"] = 6 });
         var popup = ModelPopupNewProduct.Container.Instance!;
         Assert.True(popup.Visible.Value);
 

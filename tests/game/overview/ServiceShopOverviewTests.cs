@@ -243,7 +243,7 @@ public sealed class ServiceShopOverviewTests
     }
 
     [Fact]
-    public void The_shipped_first_level_shows_its_stations_pads_cashbox_and_card()
+    public void The_shipped_first_level_shows_its_stations_pads_and_cashbox()
     {
         using var host = new TestHost();
         ShippedGame.Boot(host);
@@ -269,6 +269,7 @@ public sealed class ServiceShopOverviewTests
         Assert.Equal(15, overview.Pads.Single(p => p.Name == "capacity").Price);
         Assert.Equal(40, overview.Loot.Single().Value);
         Assert.NotNull(overview.Cashbox!.Value.ServeSpot);
-        Assert.Equal("Popup", overview.Cards.Single().Name);
+        // A new game opens on its first quest, with no card over it.
+        Assert.Empty(overview.Cards);
     }
 }

@@ -12,8 +12,8 @@ namespace ZellCommons.Runtime.QuestQueue.QuestArrows;
 /// Points from the edge of the screen at the first guided target the camera cannot see: at the end
 /// of every frame, once the camera has moved, its rectangle goes to where the line from the middle
 /// of the screen towards the target leaves it, <see cref="margin"/> canvas units inside, and its
-/// arrow turns that way. Hidden while every target with an arrow is on screen. It belongs directly
-/// under a screen-space canvas, anchored at the canvas's bottom-left corner.
+/// arrow turns that way. Hidden while every target with an arrow is on screen. It sits anywhere
+/// under a screen-space canvas (its anchors are set to its parent's bottom-left corner), unscaled.
 /// </summary>
 public sealed class QuestEdgePointer : Component
 {
@@ -72,8 +72,9 @@ public sealed class QuestEdgePointer : Component
         var reach = MathF.Min(Reach(half.X, away.X), Reach(half.Y, away.Y));
         var at = screen * 0.5f + away * reach;
         var rect = Rect;
+        var corner = Node.Parent?.SceneObject.GetComponent<RectNode>() is { } parent ? parent.Rect : default;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
-        rect.anchoredPosition = scale > 0f ? at / scale : at;
+        rect.anchoredPosition = (at - new Vector2(corner.X, corner.Y)) / (scale > 0f ? scale : 1f);
         arrow.angle = MathF.Atan2(away.Y, away.X) * (180f / MathF.PI);
     }
 

@@ -34,10 +34,10 @@ public abstract class AQuest : Component
     public abstract bool Done { get; }
 
     /// <summary>Once, as the quest becomes current.</summary>
-    public virtual void Enter() => Log.Info("QuestQueue Enter " + GetType().Name);
+    public virtual void Enter() => Log.Debug("QuestQueue Enter " + GetType().Name);
 
     /// <summary>Once, as the quest is completed.</summary>
-    public virtual void Exit() => Log.Info("QuestQueue Exit " + GetType().Name);
+    public virtual void Exit() => Log.Debug("QuestQueue Exit " + GetType().Name);
 
     protected override void Awake() => Camera = GetComponent<CameraState>();
 }

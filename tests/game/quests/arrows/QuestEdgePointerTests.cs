@@ -6,11 +6,13 @@ namespace ZellShop.Game.Tests.Quests.Arrows;
 
 public sealed class QuestEdgePointerTests
 {
-    // The camera (10 up, 10 back, looking down at 45°) sees the middle of a 1280 × 720 screen at the origin.
+    // The camera (10 up, 10 back, looking down at 45°) sees the middle of a 1280 × 720 screen at the
+    // origin; the pointer sits in a panel at the top right, as the level's HUD has it.
     private const string Hud = """
         { "name": "Hud", "components": [{ "type": "Canvas" }],
-          "children": [{ "name": "Pointer", "components": [
-            { "type": "RectNode", "sizeDelta": [50, 50] }, { "type": "ArrowShape" }, { "type": "QuestEdgePointer", "margin": 40 }] }] },
+          "children": [{ "name": "Panel", "components": [{ "type": "RectNode", "anchorMin": [1, 1], "anchorMax": [1, 1], "pivot": [1, 1], "sizeDelta": [300, 100] }],
+            "children": [{ "name": "Pointer", "components": [
+              { "type": "RectNode", "sizeDelta": [50, 50] }, { "type": "ArrowShape" }, { "type": "QuestEdgePointer", "margin": 40 }] }] }] },
         { "name": "Goal" }
         """;
 
@@ -28,8 +30,8 @@ public sealed class QuestEdgePointerTests
 
         host.Frames(2);
 
-        var pointer = level.Get<ArrowShape>("Hud/Pointer");
-        var rect = level.Get<RectNode>("Hud/Pointer").Rect;
+        var pointer = level.Get<ArrowShape>("Hud/Panel/Pointer");
+        var rect = level.Get<RectNode>("Hud/Panel/Pointer").Rect;
         Assert.True(pointer.Enabled);
         Assert.Equal(screenX, rect.X + rect.Width / 2f, precision: 1);
         Assert.Equal(screenY, rect.Y + rect.Height / 2f, precision: 1);
@@ -41,7 +43,7 @@ public sealed class QuestEdgePointerTests
     {
         using var host = new TestHost();
         using var level = new QuestScene(host, Quest, Hud);
-        var pointer = level.Get<ArrowShape>("Hud/Pointer");
+        var pointer = level.Get<ArrowShape>("Hud/Panel/Pointer");
         var goal = level.Find("Goal")!.Node;
         var seen = new List<bool>();
 

@@ -96,7 +96,7 @@ public sealed class ServiceQuestQueueTests
         Assert.Null(level.Queue);
         Assert.Null(Locator.Resolve<IQuestQueue>());
         Assert.False(level.Panel.Visible.Value);
-        Assert.DoesNotContain(host.Logs.Messages(LogLevel.Info), static m => m.StartsWith("QuestQueue Enter", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Logs.Messages(LogLevel.Debug), static m => m.StartsWith("QuestQueue Enter", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class ServiceQuestQueueTests
 
         host.Step();
 
-        Assert.Equal(["QuestQueue Enter FlagQuest", "QuestQueue Exit FlagQuest", "QuestQueue Enter FlagQuest"], host.Logs.Messages(LogLevel.Info));
+        Assert.Equal(["QuestQueue Enter FlagQuest", "QuestQueue Exit FlagQuest", "QuestQueue Enter FlagQuest"], host.Logs.Messages(LogLevel.Debug));
     }
 
     [Fact]

@@ -35,6 +35,6 @@ public sealed class QuestAwaitTests
         var afterTheFirstFrame = level.Get<QuestAwait>("Quests/wait").Done;
 
         Assert.True(afterTheFirstFrame);
-        Assert.DoesNotContain(host.Logs.Messages(LogLevel.Info), static m => m.StartsWith("QuestQueue Enter", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Logs.Messages(LogLevel.Debug), static m => m.StartsWith("QuestQueue Enter", StringComparison.Ordinal));
     }
 }
