@@ -4,8 +4,8 @@ namespace ZellShop.Desktop.Autopilot;
 
 /// <summary>
 /// What an autopilot run did to the shop's money, from the first frame the level plays: the balance
-/// and the money earned every second of play, every upgrade bought, and the customers the cashbox
-/// served, all read from the game's overview.
+/// and the money earned every second of play, every upgrade bought, every quest claimed, and the
+/// customers the cashbox served, all read from the game's overview.
 /// </summary>
 internal sealed class BalanceLog
 {
@@ -13,12 +13,15 @@ internal sealed class BalanceLog
     private readonly Dictionary<string, (int Level, int Price)> _nodes = new(StringComparer.Ordinal);
     private readonly List<BalanceSample> _samples = [];
     private readonly List<UpgradeBought> _upgrades = [];
+    private readonly List<QuestClaimed> _quests = [];
     private double _start;
     private int _balance;
     private long _earned;
     private int _served;
     private int? _cashboxId;
     private int _cashboxServed;
+    private int? _questStep;
+    private string _questTitle = "";
 
     public bool Started { get; private set; }
 
@@ -31,6 +34,8 @@ internal sealed class BalanceLog
     public IReadOnlyList<BalanceSample> Samples => _samples;
 
     public IReadOnlyList<UpgradeBought> Upgrades => _upgrades;
+
+    public IReadOnlyList<QuestClaimed> Quests => _quests;
 
     public long Spent { get; private set; }
 
@@ -51,6 +56,7 @@ internal sealed class BalanceLog
         _balance = balance;
         Spent += spent;
         ObserveCashbox(overview.Cashbox);
+        ObserveQuest(overview.Quest);
         while (_samples.Count <= (int)Seconds)
             _samples.Add(new BalanceSample(_samples.Count, balance, _earned, _served));
     }
@@ -74,6 +80,27 @@ internal sealed class BalanceLog
         }
 
         return spent;
+    }
+
+    // A quest is claimed when the line's step moves past it; the title is the one it showed while under way.
+    private void ObserveQuest(QuestInfo? quest)
+    {
+        if (quest is not { } seen)
+        {
+            // Between levels, or after the last quest: the next line starts afresh.
+            _questStep = null;
+            return;
+        }
+
+        if (_questStep is { } last)
+        {
+            for (var step = last; step < seen.Step; step++)
+                _quests.Add(new QuestClaimed(Seconds, step, step == last ? _questTitle : ""));
+        }
+
+        _questStep = seen.Step;
+        if (seen.UnderWay)
+            _questTitle = seen.Title;
     }
 
     // Served counts from the cashbox's making: a cashbox seen for the first time adds only what it serves from then on.

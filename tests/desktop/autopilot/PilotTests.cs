@@ -74,6 +74,21 @@ public sealed class PilotTests
         Assert.NotEmpty(level.Pilot.Log.Upgrades);
     }
 
+    [Fact]
+    public void It_follows_the_quest_line_and_claims_each_quest_with_a_tap_on_the_panel()
+    {
+        using var level = new PilotedLevel();
+
+        level.PlayUntil(() => level.Pilot.Log.Quests.Count >= 6, seconds: 90);
+
+        var claimed = level.Pilot.Log.Quests;
+        Assert.Equal([0, 1, 2, 3, 4, 5], claimed.Take(6).Select(static q => q.Step));
+        Assert.Equal("Pick up 3 apples at the orchard", claimed[0].Title);
+        Assert.Equal(claimed.Count, level.Preferences.GetInt("QuestProgress"));
+        Assert.True(claimed.Zip(claimed.Skip(1)).All(static pair => pair.First.Seconds <= pair.Second.Seconds));
+        Assert.Empty(level.Host.Logs.Errors);
+    }
+
     [Theory]
     [InlineData(0.0, "0:00.0")]
     [InlineData(5.44, "0:05.4")]
