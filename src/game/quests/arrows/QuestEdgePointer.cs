@@ -31,19 +31,17 @@ public sealed class QuestEdgePointer : Component
 
     protected override void EndOfFrame()
     {
-        var camera = Locator.Resolve<ServiceCamera>();
-        var target = camera is null ? null : Unseen(camera);
         var arrow = Arrow;
-        if (target is null)
+        var shown = false;
+        if (Locator.Resolve<ServiceCamera>() is { } camera && Unseen(camera) is { } target)
         {
-            if (arrow.Enabled)
-                arrow.Enabled = false;
-            return;
+            Point(camera, target, arrow);
+            shown = true;
         }
 
-        Point(camera!, target, arrow);
-        if (!arrow.Enabled)
-            arrow.Enabled = true;
+        // Only a real change: turning a graphic on or off renumbers its canvas.
+        if (arrow.Enabled != shown)
+            arrow.Enabled = shown;
     }
 
     private static SceneNode? Unseen(ServiceCamera camera)

@@ -38,9 +38,6 @@ public sealed class ServiceQuestQueue : AService<IQuestQueue>, IQuestQueue
 
     public ObservableData<int> QuestProgress { get; } = new(0);
 
-    /// <summary>The quests in the order they run.</summary>
-    public IReadOnlyList<AQuest> Quests => _quests;
-
     /// <summary>Null during the pause after a claim and after the last quest.</summary>
     public AQuest? CurrentQuest => _current;
 
