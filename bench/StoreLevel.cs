@@ -29,7 +29,10 @@ namespace ZellShop.Bench;
 /// floor and its walls grow to a grid of stores five wide, west and south of the first, with an open
 /// hall to the north for the counter's longer queue, and every further store gets copies of the
 /// orchard, juicer, recycler, showcases, wait and spawn points and worker spawner. The one cashbox
-/// serves that much faster, so each store's customers flow as in the single store.
+/// serves that much faster, so each store's customers flow as in the single store. The quest line
+/// runs on its first quest (carry apples, with its guide arrow, the panel and the edge pointer); a
+/// level without quests is written anew with the line, its arrows, its panel and the avatar's arrow
+/// anchor taken out, as the level was before it had them.
 /// </summary>
 internal sealed class StoreLevel : IDisposable
 {
@@ -74,12 +77,12 @@ internal sealed class StoreLevel : IDisposable
     /// <paramref name="warmUpSeconds"/> of game time with the customers coming in; the benchmark's log
     /// is told who is about then, and again on <see cref="Dispose"/>.
     /// </summary>
-    public static StoreLevel Boot(int stores, float warmUpSeconds)
+    public static StoreLevel Boot(int stores, float warmUpSeconds, bool quests = true)
     {
         if (stores != 1 && stores % Columns != 0)
             throw new ArgumentOutOfRangeException(nameof(stores), stores, $"a level holds one store or rows of {Columns}");
         var shipped = ShippedContent();
-        var scratch = stores == 1 ? null : WriteContent(shipped, stores);
+        var scratch = stores == 1 && quests ? null : WriteContent(shipped, stores, quests);
         var level = new StoreLevel(stores, scratch);
         level.Start(scratch ?? shipped, warmUpSeconds);
         return level;
@@ -167,13 +170,41 @@ internal sealed class StoreLevel : IDisposable
         Console.WriteLine($"// after {warmUpSeconds} s: {Census()}");
     }
 
-    private static string WriteContent(string shipped, int stores)
+    private static string WriteContent(string shipped, int stores, bool quests)
     {
         var scratch = Path.Combine(Path.GetTempPath(), $"zellshop-stores-{Environment.ProcessId}");
         CopyFolder(shipped, scratch);
         var scenePath = Path.Combine(scratch, "scenes", "level1.scene.json");
         var scene = JsonNode.Parse(File.ReadAllText(scenePath))!;
         var objects = scene["objects"]!.AsArray();
+        if (!quests)
+            TakeOutQuests(objects);
+        if (stores > 1)
+            GrowStores(objects, stores);
+        File.WriteAllText(scenePath, scene.ToJsonString());
+        return scratch;
+    }
+
+    private static void TakeOutQuests(JsonArray objects)
+    {
+        static bool Quest(JsonNode? node) =>
+            (string?)node?["name"] == "Quests" || ((string?)node?["template"])?.StartsWith("templates/quests/", StringComparison.Ordinal) == true;
+        Remove(objects, Quest);
+        Remove(Named(objects, "Hud")["children"]!.AsArray(), Quest);
+        Remove(Named(objects, "Avatar")["components"]!.AsArray(), static c => (string?)c?["type"] == "ArrowAnchor");
+    }
+
+    private static void Remove(JsonArray list, Func<JsonNode?, bool> match)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (match(list[i]))
+                list.RemoveAt(i);
+        }
+    }
+
+    private static void GrowStores(JsonArray objects, int stores)
+    {
         var rows = (stores + Columns - 1) / Columns;
         var columns = Math.Min(stores, Columns);
 
@@ -198,9 +229,6 @@ internal sealed class StoreLevel : IDisposable
 
         foreach (var row in Named(objects, "Cashbox")["components"]![0]!["nodeCashierUpgrade"]!["levels"]!.AsArray())
             row!["cooldown"] = (float)row["cooldown"]! / stores;
-
-        File.WriteAllText(scenePath, scene.ToJsonString());
-        return scratch;
     }
 
     private static bool IsStation(string name) => _stations.Contains(name) || name.StartsWith("Wait", StringComparison.Ordinal);

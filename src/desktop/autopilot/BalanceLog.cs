@@ -6,7 +6,8 @@ namespace ZellShop.Desktop.Autopilot;
 /// What an autopilot run did to the shop's money, from the first frame the level plays: the balance
 /// and the money earned at every minute of play and, for the plot, at seconds that thin out as the
 /// run grows (every second, then every other, ...), so a run of any length keeps a bounded log;
-/// every upgrade bought, and the customers the cashbox served, all read from the game's overview.
+/// every upgrade bought, every quest claimed, and the customers the cashbox served, all read from
+/// the game's overview.
 /// </summary>
 internal sealed class BalanceLog
 {
@@ -19,12 +20,15 @@ internal sealed class BalanceLog
     private int _nextSecond;
     private BalanceSample _last;
     private readonly List<UpgradeBought> _upgrades = [];
+    private readonly List<QuestClaimed> _quests = [];
     private double _start;
     private int _balance;
     private long _earned;
     private int _served;
     private int? _cashboxId;
     private int _cashboxServed;
+    private int? _questStep;
+    private string _questTitle = "";
 
     public bool Started { get; private set; }
 
@@ -38,6 +42,8 @@ internal sealed class BalanceLog
     public IReadOnlyList<BalanceSample> Samples => _plot;
 
     public IReadOnlyList<UpgradeBought> Upgrades => _upgrades;
+
+    public IReadOnlyList<QuestClaimed> Quests => _quests;
 
     public long Spent { get; private set; }
 
@@ -58,6 +64,7 @@ internal sealed class BalanceLog
         _balance = balance;
         Spent += spent;
         ObserveCashbox(overview.Cashbox);
+        ObserveQuest(overview.Quest);
         for (; _nextSecond <= (int)Seconds; _nextSecond++)
             Keep(new BalanceSample(_nextSecond, balance, _earned, _served));
     }
@@ -102,6 +109,27 @@ internal sealed class BalanceLog
         }
 
         return spent;
+    }
+
+    // A quest is claimed when the line's step moves past it; the title is the one it showed while under way.
+    private void ObserveQuest(QuestInfo? quest)
+    {
+        if (quest is not { } seen)
+        {
+            // Between levels, or after the last quest: the next line starts afresh.
+            _questStep = null;
+            return;
+        }
+
+        if (_questStep is { } last)
+        {
+            for (var step = last; step < seen.Step; step++)
+                _quests.Add(new QuestClaimed(Seconds, step, step == last ? _questTitle : ""));
+        }
+
+        _questStep = seen.Step;
+        if (seen.UnderWay)
+            _questTitle = seen.Title;
     }
 
     // Served counts from the cashbox's making: a cashbox seen for the first time adds only what it serves from then on.

@@ -5,8 +5,9 @@ using static System.FormattableString;
 namespace ZellShop.Desktop.Autopilot;
 
 /// <summary>
-/// The text of an autopilot run's balance report: every upgrade bought with its time of play, then
-/// a row a minute with the balance at its end, the money earned and the customers served in it.
+/// The text of an autopilot run's balance report: every upgrade bought and every quest claimed with
+/// its time of play, then a row a minute with the balance at its end, the money earned and the
+/// customers served in it.
 /// It holds nothing of the machine (no wall time), so one seed gives one report.
 /// </summary>
 internal static class BalanceReport
@@ -20,6 +21,10 @@ internal static class BalanceReport
         Line(text, Invariant($"upgrades bought: {log.Upgrades.Count}"));
         foreach (var upgrade in log.Upgrades)
             Line(text, Invariant($"  {Clock(upgrade.Seconds),9}  {upgrade.Node} level {upgrade.Level} for {upgrade.Price}, balance {upgrade.BalanceAfter} after"));
+        Line(text, "");
+        Line(text, Invariant($"quests claimed: {log.Quests.Count}"));
+        foreach (var quest in log.Quests)
+            Line(text, Invariant($"  {Clock(quest.Seconds),9}  quest {quest.Step + 1}: {quest.Title}"));
         Line(text, "");
         Line(text, "minute  balance  earned  customers");
         for (var minute = 1; minute <= minutes; minute++)

@@ -3,6 +3,9 @@ namespace ZellShop.Desktop.Autopilot;
 /// <summary>What the autopilot sets out to do, in the order it considers them.</summary>
 internal enum ErrandKind
 {
+    /// <summary>Press the claim button of a quest that is done.</summary>
+    Claim,
+
     /// <summary>Stand at the cashbox while customers wait and no cashier is hired.</summary>
     Serve,
 
@@ -21,6 +24,12 @@ internal enum ErrandKind
     /// <summary>Take goods from a tray that gives them.</summary>
     Collect,
 
+    /// <summary>Take goods the quest under way asks for from a tray that gives them, whether a store wants them or not.</summary>
+    Fetch,
+
     /// <summary>Put goods nobody takes into a bin.</summary>
     Recycle,
+
+    /// <summary>Stand in a place the quest under way names until the quest can be claimed.</summary>
+    Stand,
 }

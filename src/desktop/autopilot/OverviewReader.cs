@@ -29,6 +29,11 @@ internal sealed class OverviewReader(ShunList shunned)
 
     public CashboxInfo? Cashbox => Overview.Cashbox;
 
+    public QuestInfo? Quest => Overview.Quest;
+
+    /// <summary>The pad the quest under way asks to buy, while it sells a level.</summary>
+    public PadInfo? QuestPad => Quest is { UnderWay: true, Goal: { } id } && Pad(id) is { Price: not null } pad ? pad : null;
+
     /// <summary>Customers wait at the cashbox and no cashier is hired to serve them.</summary>
     public bool CustomersWaiting => Cashbox is { ServeSpot: not null, Queue: > 0, CashierHired: false };
 
@@ -56,6 +61,9 @@ internal sealed class OverviewReader(ShunList shunned)
 
         return true;
     }
+
+    /// <summary>The id a quest's place to stand in is shunned by; overview ids are all positive.</summary>
+    public static int QuestPlace(int step) => -1 - step;
 
     public bool Shuns(int id) => shunned.Contains(id, _now);
 
@@ -199,9 +207,14 @@ internal sealed class OverviewReader(ShunList shunned)
         return count;
     }
 
-    /// <summary>The cheapest next level on a pad that the balance pays; null when none is affordable.</summary>
+    /// <summary>
+    /// The cheapest next level on a pad that the balance pays; null when none is affordable. While the
+    /// quest asks for a pad, that one only: the money is saved for it.
+    /// </summary>
     public PadInfo? FindAffordablePad()
     {
+        if (QuestPad is { } wanted)
+            return wanted.Affordable && !Shuns(wanted.Id) ? wanted : null;
         PadInfo? best = null;
         var bestPrice = int.MaxValue;
         foreach (var pad in Overview.Pads)
@@ -226,6 +239,38 @@ internal sealed class OverviewReader(ShunList shunned)
         }
 
         return cheapest;
+    }
+
+    /// <summary>The price to save for: the quest's pad's while it asks for one, else the cheapest.</summary>
+    public int? TargetPrice() => QuestPad?.Price ?? CheapestPrice();
+
+    /// <summary>The nearest tray with goods of <paramref name="kinds"/> that the avatar can take, wanted by a store or not.</summary>
+    public TrayInfo? FindSource(GoodsSet kinds)
+    {
+        TrayInfo? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var tray in _trays)
+        {
+            if (tray.Count == 0 || !Built(tray) || !CanTakeAny(tray.Gives, kinds))
+                continue;
+            var distance = Distance(tray.Area.Center);
+            if (distance < bestDistance)
+                (best, bestDistance) = (tray, distance);
+        }
+
+        return best;
+    }
+
+    /// <summary>The work spot of <paramref name="station"/>, while it is there.</summary>
+    public WorkSpotInfo? WorkSpotOf(int station)
+    {
+        foreach (var spot in Overview.WorkSpots)
+        {
+            if (spot.Station == station)
+                return spot;
+        }
+
+        return null;
     }
 
     /// <summary>Money lying in the level: the piles' value and the loose coins.</summary>
@@ -304,6 +349,18 @@ internal sealed class OverviewReader(ShunList shunned)
     {
         var position = Position;
         return new Vector2(point.X - position.X, point.Z - position.Z).Length();
+    }
+
+    // Whether the tray gives some kind of the wanted ones that still fits on the stack.
+    private bool CanTakeAny(GoodsSet given, GoodsSet wanted)
+    {
+        foreach (var kind in given)
+        {
+            if (wanted.Contains(kind) && Avatar.CanAccept(kind))
+                return true;
+        }
+
+        return false;
     }
 
     // A tray that keeps what it takes: a shelf or a station's input, built.

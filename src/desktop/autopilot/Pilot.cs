@@ -26,6 +26,7 @@ internal sealed class Pilot
     private Fsm<Pilot, SAutopilotAbstract>? _fsm;
     private Scene? _scene;
     private Vector3? _steer;
+    private Vector2? _tap;
 
     public Pilot(World world)
     {
@@ -55,6 +56,7 @@ internal sealed class Pilot
     public void BeforeStep()
     {
         _steer = null;
+        _tap = null;
         if (!ReferenceEquals(_scene, _world.Scenes.ActiveScene))
         {
             // A new level: nothing seen in the last one is there any more.
@@ -74,6 +76,8 @@ internal sealed class Pilot
         var screen = new Vector2(_world.Screen.Width, _world.Screen.Height);
         if (overview is { Playing: true, Cards: [var card, ..] })
             _hand.Tap(_world.Input.Device, screen, card.Button);
+        else if (_tap is { } button)
+            _hand.Tap(_world.Input.Device, screen, button);
         else
             _hand.Steer(_world.Input.Device, screen, ScreenDirection());
     }
@@ -109,6 +113,9 @@ internal sealed class Pilot
         _steer = _route.Toward(NavSurface.Current, Sight.Position, goal, Now);
         return _steer is null && !_route.Stuck;
     }
+
+    /// <summary>Taps the screen at <paramref name="at"/> (pixels, origin bottom left) this frame, a press one frame and its release the next; the avatar stands meanwhile.</summary>
+    public void Tap(Vector2 at) => _tap = at;
 
     /// <summary>Forgets the goal; the avatar stands until the next <see cref="WalkTo"/>.</summary>
     public void Halt()

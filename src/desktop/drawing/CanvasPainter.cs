@@ -79,6 +79,9 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                 case Label label:
                     _labels.Draw(label, rect, label.fontSize * frame.TextScale * MathF.Abs(label.Node.LossyScale.Y), tint);
                     break;
+                case ArrowShape arrow:
+                    DrawArrow(arrow.angle, rect, tint);
+                    break;
             }
 
             if (turn != 0f)
@@ -171,6 +174,20 @@ internal sealed class CanvasPainter(TextPainter text, TextureCache textures)
                 Radial(textureId, rect, amount, image.fillClockwise, tint);
                 break;
         }
+    }
+
+    // Raylib's rectangles run y down, so the angle turns the other way on the way in.
+    private static void DrawArrow(float degrees, Rectangle rect, Raylib_cs.Color tint)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(radians), -MathF.Sin(radians));
+        var across = new Vector2(-along.Y, along.X);
+        var size = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var tip = centre + along * size;
+        var back = centre - along * (size * 0.6f);
+        // Wound counter-clockwise on the screen, as Raylib draws only that side.
+        Raylib.DrawTriangle(tip, back - across * (size * 0.75f), back + across * (size * 0.75f), tint);
     }
 
     private static void Quad(uint textureId, Rectangle dest, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)

@@ -109,6 +109,12 @@ internal sealed class RaylibRenderer : IDisposable
             for (var p = 1; p < count; p++)
             {
                 var point = MeshPainter.ToRaylib(line.GetWorldPoint(p));
+                if (p == count - 1 && line.headLength > 0f)
+                {
+                    DrawHead(previous, point, radius, line, color);
+                    break;
+                }
+
                 Raylib.DrawCylinderEx(previous, point, radius, radius, LineSides, color);
                 // Round joints, so bends do not show gaps.
                 if (p < count - 1)
@@ -116,6 +122,20 @@ internal sealed class RaylibRenderer : IDisposable
                 previous = point;
             }
         }
+    }
+
+    // The last segment as a shaft up to the head's base, then a cone whose tip is the line's last point.
+    private static void DrawHead(Vector3 from, Vector3 tip, float radius, LineRenderer line, Raylib_cs.Color color)
+    {
+        var segment = tip - from;
+        var length = segment.Length();
+        if (length < 1e-5f)
+            return;
+        var headLength = MathF.Min(line.headLength, length);
+        var baseOfHead = tip - segment * (headLength / length);
+        if (length > headLength)
+            Raylib.DrawCylinderEx(from, baseOfHead, radius, radius, LineSides, color);
+        Raylib.DrawCylinderEx(baseOfHead, tip, MathF.Max(line.headWidth * 0.5f, radius), 0f, LineSides, color);
     }
 
     /// <summary>

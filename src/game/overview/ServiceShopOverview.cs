@@ -42,6 +42,7 @@ public sealed partial class ServiceShopOverview : AService<ServiceShopOverview>
         ReadStations();
         ReadMoney();
         ReadCards();
+        ReadQuest();
     }
 
     // One sequence per enabling: a disable, or a newer enabling, ends the one before.
@@ -66,6 +67,7 @@ public sealed partial class ServiceShopOverview : AService<ServiceShopOverview>
         _areaOwners.Clear();
         _stations.Clear();
         _currency = null;
+        _claimButton = null;
     }
 
     private int Id(object subject)

@@ -32,6 +32,6 @@ public sealed class ShopOverview
     /// <summary>Cards on screen, the one in front first.</summary>
     public List<CardInfo> Cards { get; } = [];
 
-    /// <summary>The level's quest; null while none runs, as in every level so far.</summary>
+    /// <summary>The level's quest line; null in a level without one, and once its last quest is done.</summary>
     public QuestInfo? Quest { get; set; }
 }

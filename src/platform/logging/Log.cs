@@ -16,6 +16,9 @@ public static class Log
         _sinks.AddRange(sinks);
     }
 
+    /// <summary>A note of the game's working, kept by test captures and sinks that ask for it; not written to standard error.</summary>
+    public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message, null));
+
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, null));
 
     public static void Warning(string message, object? context = null) => Write(new LogEntry(LogLevel.Warning, message, context));

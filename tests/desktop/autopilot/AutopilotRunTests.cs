@@ -35,7 +35,12 @@ public sealed partial class AutopilotRunTests : IDisposable
         var prices = UpgradeRow().Matches(text).Select(static m => Number(m, "price")).ToList();
         var minutes = MinuteRow().Matches(text).ToList();
         var total = TotalRow().Match(text);
+        var quests = QuestRow().Matches(text).Select(static m => Number(m, "quest")).ToList();
         Assert.NotEmpty(prices);
+        // The quest line is claimed in its order, from the first quest on, and counted as listed.
+        Assert.NotEmpty(quests);
+        Assert.Equal(Enumerable.Range(1, quests.Count), quests);
+        Assert.Contains($"quests claimed: {quests.Count}\n", text, StringComparison.Ordinal);
         Assert.Equal([1, 2], minutes.Select(static m => Number(m, "minute")));
         Assert.True(total.Success, text);
         // Everything earned is either spent or still there; the game starts with nothing.
@@ -104,6 +109,9 @@ public sealed partial class AutopilotRunTests : IDisposable
 
     [GeneratedRegex(@"^ +\d+:\d\d\.\d  \S+ level \d+ for (?<price>\d+), balance \d+ after$", RegexOptions.Multiline)]
     private static partial Regex UpgradeRow();
+
+    [GeneratedRegex(@"^ +\d+:\d\d\.\d  quest (?<quest>\d+): .+$", RegexOptions.Multiline)]
+    private static partial Regex QuestRow();
 
     [GeneratedRegex(@"^ +(?<minute>\d+) +(?<balance>\d+) +(?<earned>\d+) +(?<customers>\d+)$", RegexOptions.Multiline)]
     private static partial Regex MinuteRow();

@@ -91,6 +91,78 @@ public sealed class ErrandChoiceTests
             Bakery(shop);
             Change(shop.Trays, BakeryOutput, static t => t with { Count = 2 });
         },
+        ["a quest is done while customers queue"] = static (shop, _) =>
+        {
+            shop.Quest = Quest(3) with { Claim = new Vector2(1200, 600) };
+            shop.Cashbox = shop.Cashbox!.Value with { Queue = 2 };
+        },
+        ["the quest names the dearer of two pads the balance pays"] = static (shop, _) =>
+        {
+            Pay(shop, 30, CapacityPad, SpeedPad);
+            shop.Quest = Quest(4) with { Goal = SpeedPad };
+        },
+        ["the quest names a pad the balance does not pay yet, which pays another"] = static (shop, _) =>
+        {
+            Pay(shop, 20, CapacityPad);
+            shop.Quest = Quest(4) with { Goal = SpeedPad };
+        },
+        ["the quest names a pad and a pile makes up its price, not the cheaper one's"] = static (shop, _) =>
+        {
+            shop.Balance = 16;
+            Change(shop.Pads, CapacityPad, static p => p with { Affordable = true });
+            shop.Loot.Add(new LootInfo(Pile, new Vector3(3, 0, -3), Box(3, -3), 10));
+            shop.Quest = Quest(4) with { Goal = SpeedPad };
+        },
+        ["the quest names the juicer's input while apples are carried"] = static (shop, _) =>
+        {
+            Carry(shop, _apple);
+            shop.Quest = Quest(5) with { Goal = JuicerInput };
+        },
+        ["the quest names the juicer's input and the orchard has apples"] = static (shop, _) =>
+        {
+            Change(shop.Trays, Orchard, static t => t with { Count = 3 });
+            shop.Quest = Quest(5) with { Goal = JuicerInput };
+        },
+        ["the quest names the juicer's output, the juicer is ready and nobody wants juice"] = static (shop, _) =>
+        {
+            Change(shop.WorkSpots, JuicerWork, static w => w with { Ready = true });
+            Change(shop.Trays, JuiceShelf, static t => t with { Count = 10 });
+            shop.Quest = Quest(6) with { Goal = JuicerOutput };
+        },
+        ["the quest names the juicer's output and the orchard has apples for its input"] = static (shop, _) =>
+        {
+            Change(shop.Trays, Orchard, static t => t with { Count = 3 });
+            shop.Quest = Quest(6) with { Goal = JuicerOutput };
+        },
+        ["the quest asks for apples the orchard has and no store wants"] = static (shop, _) =>
+        {
+            Change(shop.Trays, Orchard, static t => t with { Count = 3 });
+            Change(shop.Trays, AppleShelf, static t => t with { Count = 10 });
+            Change(shop.Trays, JuicerInput, static t => t with { Count = 6 });
+            shop.Quest = Quest(0) with { Goods = _apple };
+        },
+        ["the quest names a place to stand"] = static (shop, _) => shop.Quest = Quest(2) with { Spot = Box(5, 9) },
+        ["the quest names a place that was given up on"] = static (shop, shunned) =>
+        {
+            shop.Quest = Quest(2) with { Spot = Box(5, 9) };
+            shunned.Add(OverviewReader.QuestPlace(2), 0);
+        },
+        ["the quest names a pile"] = static (shop, _) =>
+        {
+            shop.Loot.Add(new LootInfo(Pile, new Vector3(3, 0, -3), Box(3, -3), 40));
+            Pay(shop, 30, CapacityPad, SpeedPad);
+            shop.Quest = Quest(3) with { Goal = Pile };
+        },
+        ["the quest names nothing to do"] = static (shop, _) =>
+        {
+            Pay(shop, 30, CapacityPad, SpeedPad);
+            shop.Quest = Quest(7);
+        },
+        ["the line waits a second after a claim"] = static (shop, _) =>
+        {
+            Pay(shop, 30, CapacityPad, SpeedPad);
+            shop.Quest = Quest(4) with { UnderWay = false, Goal = SpeedPad };
+        },
     };
 
     [Theory]
@@ -114,6 +186,20 @@ public sealed class ErrandChoiceTests
     [InlineData("juice carried and the juice shelf is full", "nothing", 0)] // it will want the juice again
     [InlineData("flour carried for a bakery", "Deliver", BakeryInput)]
     [InlineData("a bakery's bread wanted on its shelf", "Collect", BakeryOutput)]
+    [InlineData("a quest is done while customers queue", "Claim", 3)]
+    [InlineData("the quest names the dearer of two pads the balance pays", "Upgrade", SpeedPad)]
+    [InlineData("the quest names a pad the balance does not pay yet, which pays another", "nothing", 0)] // saving up
+    [InlineData("the quest names a pad and a pile makes up its price, not the cheaper one's", "Loot", Pile)]
+    [InlineData("the quest names the juicer's input while apples are carried", "Deliver", JuicerInput)]
+    [InlineData("the quest names the juicer's input and the orchard has apples", "Fetch", Orchard)]
+    [InlineData("the quest names the juicer's output, the juicer is ready and nobody wants juice", "Stand", JuicerWork)]
+    [InlineData("the quest names the juicer's output and the orchard has apples for its input", "Fetch", Orchard)]
+    [InlineData("the quest asks for apples the orchard has and no store wants", "Fetch", Orchard)]
+    [InlineData("the quest names a place to stand", "Stand", -3)]
+    [InlineData("the quest names a place that was given up on", "nothing", 0)]
+    [InlineData("the quest names a pile", "Loot", Pile)]
+    [InlineData("the quest names nothing to do", "Upgrade", CapacityPad)]
+    [InlineData("the line waits a second after a claim", "Upgrade", CapacityPad)]
     public void The_autopilot_chooses_its_next_errand_from_the_overview(string situation, string errand, int target)
     {
         var shop = QuietShop();
@@ -135,6 +221,9 @@ public sealed class ErrandChoiceTests
 
         Assert.False(new OverviewReader(new ShunList()).Look(shop, now: 1));
     }
+
+    // A quest under way at a step that names nothing yet; the cases say what it asks for.
+    private static QuestInfo Quest(int step) => new(step, UnderWay: true, "quest", Target: null, Goal: null, Spot: null, Goods: null, Claim: null);
 
     // Nothing to do: no money, nothing carried, empty trays with room, a juicer without inputs, no queue.
     private static ShopOverview QuietShop()

@@ -62,8 +62,8 @@ public sealed class PilotTests
     [Fact]
     public void It_closes_the_new_product_card_with_a_tap_and_plays_on()
     {
-        // The juicer was built in an earlier run whose card never showed: it shows as the level starts.
-        using var level = new PilotedLevel(new Dictionary<string, int> { ["node_c7e0-juicer"] = 1 });
+        // The quest line reached the juicer in an earlier run whose card never showed: it shows as the level starts.
+        using var level = new PilotedLevel(new Dictionary<string, int> { ["QuestProgress"] = 6 });
         var popup = ModelPopupNewProduct.Container.Instance!;
         Assert.True(popup.Visible.Value);
 
@@ -72,6 +72,21 @@ public sealed class PilotTests
 
         Assert.True(closed, "the card is still up");
         Assert.NotEmpty(level.Pilot.Log.Upgrades);
+    }
+
+    [Fact]
+    public void It_follows_the_quest_line_and_claims_each_quest_with_a_tap_on_the_panel()
+    {
+        using var level = new PilotedLevel();
+
+        level.PlayUntil(() => level.Pilot.Log.Quests.Count >= 6, seconds: 90);
+
+        var claimed = level.Pilot.Log.Quests;
+        Assert.Equal([0, 1, 2, 3, 4, 5], claimed.Take(6).Select(static q => q.Step));
+        Assert.Equal("Pick up 3 apples at the orchard", claimed[0].Title);
+        Assert.Equal(claimed.Count, level.Preferences.GetInt("QuestProgress"));
+        Assert.True(claimed.Zip(claimed.Skip(1)).All(static pair => pair.First.Seconds <= pair.Second.Seconds));
+        Assert.Empty(level.Host.Logs.Errors);
     }
 
     [Theory]

@@ -94,8 +94,9 @@ public class RaylibInputTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         var shot = Path.Combine(folder.Path, "last.png");
-        // The juicer was built in an earlier run whose card never showed: it shows as the level starts.
-        folder.Write("data/prefs.json", """{ "version": 1, "ints": { "node_c7e0-juicer": 1 } }""");
+        // The quest line was done in an earlier run whose card never showed: it shows as the level starts,
+        // and no quest moves the camera to a goal of its own meanwhile.
+        folder.Write("data/prefs.json", """{ "version": 1, "ints": { "QuestProgress": 22 } }""");
         using var game = RunningGame.StartPlaying("--data-dir", data, "--screenshot", shot);
 
         // The close button's middle: the card hangs 80 pixels below the top, 520 wide, the button 22 in from its corner.

@@ -4,6 +4,8 @@ using ZellCommons.Runtime.Overview;
 using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Progression.UpgradeTrigger;
+using ZellCommons.Runtime.QuestQueue.Common;
+using ZellCommons.Runtime.QuestQueue.Core;
 using ZellCommons.Runtime.Stacking;
 using ZellCommons.Runtime.Stacking.StackableConverter;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
@@ -11,8 +13,10 @@ using ZellShop.Game.Tests.Content;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
+using ZellShop.Platform.Preferences;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
+using ZellShop.Platform.UI;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
 using InventoryService = ZellCommons.Runtime.Looting.Inventory.Inventory;
 
@@ -243,7 +247,7 @@ public sealed class ServiceShopOverviewTests
     }
 
     [Fact]
-    public void The_shipped_first_level_shows_its_stations_pads_cashbox_and_card()
+    public void The_shipped_first_level_shows_its_stations_pads_and_cashbox()
     {
         using var host = new TestHost();
         ShippedGame.Boot(host);
@@ -269,6 +273,61 @@ public sealed class ServiceShopOverviewTests
         Assert.Equal(15, overview.Pads.Single(p => p.Name == "capacity").Price);
         Assert.Equal(40, overview.Loot.Single().Value);
         Assert.NotNull(overview.Cashbox!.Value.ServeSpot);
-        Assert.Equal("Popup", overview.Cards.Single().Name);
+        // A new game opens on its first quest, with no card over it.
+        Assert.Empty(overview.Cards);
+    }
+
+    [Theory]
+    [InlineData(0, "goods apple")]
+    [InlineData(1, "tray taking apple, sold")]
+    [InlineData(2, "spot")]
+    [InlineData(3, "pile of 40")]
+    [InlineData(4, "pad capacity")]
+    [InlineData(6, "tray giving juice")]
+    public void The_shipped_first_level_shows_what_the_quest_under_way_asks_for(int stored, string asked)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(ServiceQuestQueue.Key, stored);
+        using var host = new TestHost(preferences);
+        ShippedGame.Boot(host);
+        host.Step();
+
+        var quest = Overview.Quest!.Value;
+        var named = (quest.Goal, quest.Spot, quest.Goods) switch
+        {
+            ({ } id, null, null) when Overview.Pads.Any(p => p.Id == id) => "pad " + Overview.Pads.Single(p => p.Id == id).Name,
+            ({ } id, null, null) when Overview.Loot.Any(l => l.Id == id) => "pile of " + Overview.Loot.Single(l => l.Id == id).Value,
+            ({ } id, null, null) => Overview.Trays.Single(t => t.Id == id) switch
+            {
+                { Gives.Count: > 0 } tray => "tray giving " + string.Join(",", Names(tray.Gives)),
+                var tray => "tray taking " + string.Join(",", Names(tray.Takes)) + (tray.Sells ? ", sold" : ""),
+            },
+            (null, { } spot, null) when spot.Contains(new Vector3(5, 0.5f, 8.8f)) => "spot",
+            (null, null, { } goods) => "goods " + goods.Name,
+            _ => "something else",
+        };
+        Assert.Equal((stored, true), (quest.Step, quest.UnderWay));
+        Assert.Equal(asked, named);
+        Assert.NotNull(quest.Target);
+        Assert.Null(quest.Claim);
+    }
+
+    [Fact]
+    public void A_done_quest_shows_the_middle_of_its_claim_button_and_after_the_claim_the_line_waits_at_the_next_step()
+    {
+        using var host = new TestHost();
+        ShippedGame.Boot(host);
+        var carry = host.World.Scenes.ActiveScene.Find("Avatar/Carry")!.GetComponent<ModelStackComponent>()!;
+        var apple = host.World.Scenes.ActiveScene.Find("Quests/PickApples")!.GetComponent<QuestStackCount>()!.definition!;
+        Load(host, carry, apple, apple, apple);
+        host.Step();
+        var done = Overview.Quest!.Value;
+        var button = host.World.Scenes.ActiveScene.Find("Hud/QuestPanel/Card/Claim")!.GetComponent<RectNode>()!.Rect;
+
+        host.ClickAt(done.Claim!.Value);
+        var waiting = Overview.Quest!.Value;
+
+        Assert.Equal(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f), done.Claim);
+        Assert.Equal((1, false, null), (waiting.Step, waiting.UnderWay, waiting.Claim));
     }
 }

@@ -5,7 +5,9 @@ namespace ZellShop.Desktop.Autopilot.States;
 /// <summary>
 /// A state of the autopilot: it has one target, walks there and does its work, frame by frame in
 /// <see cref="Act"/>. A state that overruns its time or whose route is stuck gives up: its target
-/// is shunned for a while and the autopilot chooses again.
+/// is shunned for a while and the autopilot chooses again. A quest that can be claimed is claimed
+/// at once, whatever the state was doing, as a player taps the button on the way; the autopilot
+/// chooses afresh after it.
 /// </summary>
 internal abstract class SAutopilotAbstract : AState<Pilot, SAutopilotAbstract>
 {
@@ -24,6 +26,12 @@ internal abstract class SAutopilotAbstract : AState<Pilot, SAutopilotAbstract>
     /// <summary>Runs the state for the frame about to be stepped.</summary>
     public void Think()
     {
+        if (this is not SAutopilotClaim && Sight.Quest is { Claim: not null } done)
+        {
+            ChangeState(new SAutopilotClaim(done.Step));
+            return;
+        }
+
         _deadline ??= Now + GiveUpSeconds;
         if (Now >= _deadline || Context.Stuck)
         {

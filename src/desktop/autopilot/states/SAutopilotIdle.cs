@@ -32,13 +32,16 @@ internal sealed class SAutopilotIdle : SAutopilotAbstract
 
     private static SAutopilotAbstract Start(Errand errand) => errand.Kind switch
     {
+        ErrandKind.Claim => new SAutopilotClaim(errand.Target),
         ErrandKind.Serve => new SAutopilotServe(),
         ErrandKind.Upgrade => new SAutopilotUpgrade(errand.Target),
         ErrandKind.Loot => new SAutopilotLoot(errand.Target),
         ErrandKind.Deliver => new SAutopilotDeliver(errand.Target),
         ErrandKind.Work => new SAutopilotWork(errand.Target),
         ErrandKind.Collect => new SAutopilotCollect(errand.Target),
+        ErrandKind.Fetch => new SAutopilotFetch(errand.Target),
         ErrandKind.Recycle => new SAutopilotRecycle(errand.Target),
+        ErrandKind.Stand when errand.Area is { } area => new SAutopilotStand(errand.Target, area),
         _ => throw new ArgumentOutOfRangeException(nameof(errand), errand.Kind, "no state runs this errand"),
     };
 }

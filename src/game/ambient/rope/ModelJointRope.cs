@@ -16,7 +16,7 @@ namespace ZellCommons.Runtime.Rope.JointRope;
 /// follows <see cref="Anchor"/> late in every frame, and the line is redrawn through the links then.
 /// The links are children of this object, so they go off and away with it.
 /// </summary>
-public sealed class ModelJointRope : ModelBehaviour
+public sealed class ModelJointRope : ModelBehaviour, IJointRope
 {
     private const int LinePoints = 128;
     private const float PullInSeconds = 0.3f;

@@ -5,8 +5,10 @@ using ZellShop.Platform.SceneGraph;
 namespace PopupNewProduct;
 
 /// <summary>
-/// Announces the product of the converter beside it once, the first time the converter is found
-/// built; whether that happened is stored under the converter node's guid + "_popup_used".
+/// Announces the product of the converter on its object or above it once, the first time the
+/// converter is found built; whether that happened is stored under the converter node's guid +
+/// "_popup_used". On an object of its own below the converter it can be kept inactive until the
+/// announcement is wanted, and looks as it becomes active.
 /// </summary>
 public sealed class NewProductPopupInvoker : Component
 {
@@ -18,8 +20,8 @@ public sealed class NewProductPopupInvoker : Component
 
     public ObservableData<bool> IsUsed { get; } = new(false);
 
-    private ModelStackableConverter Converter => _converter ??= GetComponent<ModelStackableConverter>()
-        ?? throw new InvalidOperationException($"new-product popup invoker '{Name}' has no converter beside it");
+    private ModelStackableConverter Converter => _converter ??= GetComponentInParent<ModelStackableConverter>()
+        ?? throw new InvalidOperationException($"new-product popup invoker '{Name}' has no converter on its object or above it");
 
     protected override void Start()
     {

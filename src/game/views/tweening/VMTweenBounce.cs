@@ -1,0 +1,22 @@
+using System.Numerics;
+using ZellCore.Runtime.EZTween;
+using ZellShop.Platform.SceneGraph;
+
+namespace ZellCore.Runtime.MVVM.ViewModels.Tweening;
+
+/// <summary>
+/// A squash and stretch of its node on every signal: 0.3 s of real time in which the scale swells
+/// sideways as it drops in height, back to exactly 1 at the end, whatever the scale was before.
+/// </summary>
+public sealed class VMTweenBounce : AViewModel<SceneNode>
+{
+    private const float Seconds = 0.3f;
+
+    public override void OnSignal()
+    {
+        if (Component is { } node)
+            EZ.SpawnPooled().Tween(Seconds, node, static (data, target) => target.LocalScale = Squash(data.Bounce));
+    }
+
+    private static Vector3 Squash(float b) => new(1f + b / 3f, 1f - b / 2f, 1f + b / 3f);
+}
