@@ -18,7 +18,7 @@ public sealed class StoreWindowTests : IDisposable
 
         // In the window's pixels from its top left: the HUD's store button, the sack of coins' buy
         // button, the dialog's own Buy, then the store's close button.
-        foreach (var (x, y) in new[] { (1171, 48), (325, 525), (520, 470), (1106, 134) })
+        foreach (var (x, y) in new[] { (144, 124), (325, 525), (520, 470), (1106, 134) })
         {
             game.ClickInstantlyAt(x, y);
             Thread.Sleep(500);

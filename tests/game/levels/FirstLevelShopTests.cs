@@ -19,8 +19,8 @@ public sealed class FirstLevelShopTests
 {
     private const string Balance = "__inventory_5d1c0f3e-money";
 
-    private static readonly Vector2 _storeButton = new(1171f, 672f);
-    private static readonly Vector2 _wheelButton = new(1171f, 606f);
+    private static readonly Vector2 _storeButton = new(144f, 596f);
+    private static readonly Vector2 _wheelButton = new(144f, 530f);
     private static readonly Vector2 _coinSackBuy = new(325f, 195f);
     private static readonly Vector2 _dialogBuy = new(520f, 250f);
     private static readonly Vector2 _storeClose = new(1106f, 586f);
