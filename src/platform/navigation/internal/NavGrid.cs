@@ -132,21 +132,30 @@ internal sealed class NavGrid
             return true;
         }
 
-        var gx = (int)MathF.Floor((point.X - OriginX) / CellSize);
-        var gz = (int)MathF.Floor((point.Z - OriginZ) / CellSize);
+        // Rings are searched round the point's foot on the grid: every cell is farther from the point
+        // than from the foot by the foot's own distance (squared, as across a right angle), so for a
+        // point beyond the grid the search stays on the grid and ends as soon as it would near it.
+        var footX = Math.Clamp(point.X, OriginX, OriginX + Width * CellSize);
+        var footZ = Math.Clamp(point.Z, OriginZ, OriginZ + Depth * CellSize);
+        var offGrid = (point.X - footX) * (point.X - footX) + (point.Z - footZ) * (point.Z - footZ);
+        var gx = Math.Clamp((int)MathF.Floor((footX - OriginX) / CellSize), 0, Width - 1);
+        var gz = Math.Clamp((int)MathF.Floor((footZ - OriginZ) / CellSize), 0, Depth - 1);
         var best = -1;
         var bestDistance = maxDistance * maxDistance;
-        var farthestRing = Math.Max(Math.Max(Math.Abs(gx), Math.Abs(Width - 1 - gx)), Math.Max(Math.Abs(gz), Math.Abs(Depth - 1 - gz)));
+        var farthestRing = Math.Max(Math.Max(gx, Width - 1 - gx), Math.Max(gz, Depth - 1 - gz));
         for (var ring = 0; ring <= farthestRing; ring++)
         {
-            // Every cell of a ring lies at least ring - 1 cells away from the point.
+            // Every cell of a ring lies at least ring - 1 cells away from the foot.
             var closest = Math.Max(0, ring - 1) * CellSize;
-            if (closest * closest > bestDistance)
+            if (offGrid + closest * closest > bestDistance)
                 break;
-            for (var z = gz - ring; z <= gz + ring; z++)
+            for (var z = Math.Max(0, gz - ring); z <= Math.Min(Depth - 1, gz + ring); z++)
             {
+                // The top and bottom rows of a ring are whole (as far as the grid goes); the rows between hold its two sides.
                 var edgeRow = z == gz - ring || z == gz + ring;
-                for (var x = gx - ring; x <= gx + ring; x += edgeRow ? 1 : 2 * ring)
+                var left = edgeRow ? Math.Max(0, gx - ring) : gx - ring;
+                var right = edgeRow ? Math.Min(Width - 1, gx + ring) : gx + ring;
+                for (var x = left; x <= right; x += edgeRow ? 1 : 2 * ring)
                 {
                     if (!IsWalkable(x, z))
                         continue;
