@@ -132,43 +132,7 @@ internal sealed class NavGrid
             return true;
         }
 
-        // Rings are searched round the point's foot on the grid: every cell is farther from the point
-        // than from the foot by the foot's own distance (squared, as across a right angle), so for a
-        // point beyond the grid the search stays on the grid and ends as soon as it would near it.
-        var footX = Math.Clamp(point.X, OriginX, OriginX + Width * CellSize);
-        var footZ = Math.Clamp(point.Z, OriginZ, OriginZ + Depth * CellSize);
-        var offGrid = (point.X - footX) * (point.X - footX) + (point.Z - footZ) * (point.Z - footZ);
-        var gx = Math.Clamp((int)MathF.Floor((footX - OriginX) / CellSize), 0, Width - 1);
-        var gz = Math.Clamp((int)MathF.Floor((footZ - OriginZ) / CellSize), 0, Depth - 1);
-        var best = -1;
-        var bestDistance = maxDistance * maxDistance;
-        var farthestRing = Math.Max(Math.Max(gx, Width - 1 - gx), Math.Max(gz, Depth - 1 - gz));
-        for (var ring = 0; ring <= farthestRing; ring++)
-        {
-            // Every cell of a ring lies at least ring - 1 cells away from the foot.
-            var closest = Math.Max(0, ring - 1) * CellSize;
-            if (offGrid + closest * closest > bestDistance)
-                break;
-            for (var z = Math.Max(0, gz - ring); z <= Math.Min(Depth - 1, gz + ring); z++)
-            {
-                // The top and bottom rows of a ring are whole (as far as the grid goes); the rows between hold its two sides.
-                var edgeRow = z == gz - ring || z == gz + ring;
-                var left = edgeRow ? Math.Max(0, gx - ring) : gx - ring;
-                var right = edgeRow ? Math.Min(Width - 1, gx + ring) : gx + ring;
-                for (var x = left; x <= right; x += edgeRow ? 1 : 2 * ring)
-                {
-                    if (!IsWalkable(x, z))
-                        continue;
-                    var distance = DistanceSquaredToCell(point, x, z);
-                    if (distance < bestDistance || (best < 0 && distance == bestDistance))
-                    {
-                        bestDistance = distance;
-                        best = z * Width + x;
-                    }
-                }
-            }
-        }
-
+        var best = NearestCellSearch.Find(this, point, maxDistance);
         if (best < 0)
             return false;
         nearest = ClampIntoCell(point, best);
@@ -335,15 +299,6 @@ internal sealed class NavGrid
     private float CentreX(int x) => OriginX + (x + 0.5f) * CellSize;
 
     private float CentreZ(int z) => OriginZ + (z + 0.5f) * CellSize;
-
-    private float DistanceSquaredToCell(Vector3 point, int x, int z)
-    {
-        var minX = OriginX + x * CellSize;
-        var minZ = OriginZ + z * CellSize;
-        var dx = MathF.Max(MathF.Max(minX - point.X, point.X - (minX + CellSize)), 0f);
-        var dz = MathF.Max(MathF.Max(minZ - point.Z, point.Z - (minZ + CellSize)), 0f);
-        return dx * dx + dz * dz;
-    }
 
     public Vector3 ClampIntoCell(Vector3 point, int cell)
     {
