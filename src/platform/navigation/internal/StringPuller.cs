@@ -5,10 +5,10 @@ namespace ZellShop.Platform.Navigation;
 /// <summary>
 /// Pulls a grid route taut: from each kept corner the path goes straight to the last route point it
 /// sees before the first one it does not, and turns there. Sight is tried at doubling steps along the
-/// route and the turn then found by halving, so a leg costs its length times the logarithm of its
-/// cells, and a leg that sees the end of the route costs its length once, where trying every cell
-/// cost the leg's length for each of them. Where sight along the route gives out and comes back, the
-/// turn found may lie beyond the first hidden point; the leg to it is in sight all the same.
+/// route and the turn then found by halving, so a leg that sees the route's end costs a few times its
+/// length and one that ends at a turn its length times the logarithm of its cells, where trying every
+/// cell had cost the leg's length for each of them. Where sight along the route gives out and comes
+/// back, the turn found may lie beyond the first hidden point; the leg to it is in sight all the same.
 /// </summary>
 internal static class StringPuller
 {
