@@ -29,10 +29,14 @@ namespace ZellShop.Bench;
 /// floor and its walls grow to a grid of stores five wide, west and south of the first, with an open
 /// hall to the north for the counter's longer queue, and every further store gets copies of the
 /// orchard, juicer, recycler, showcases, wait and spawn points and worker spawner. The one cashbox
-/// serves that much faster, so each store's customers flow as in the single store. The quest line
-/// runs on its first quest (carry apples, with its guide arrow, the panel and the edge pointer); a
-/// level without quests is written anew with the line, its arrows, its panel and the avatar's arrow
-/// anchor taken out, as the level was before it had them.
+/// serves that much faster, so each store's customers flow as in the single store, until its queue
+/// outgrows it: each next customer must step up a metre, so it serves a couple a second at most,
+/// and with a hundred stores nearly every customer ends up queueing. The queue therefore snakes
+/// through the hall in rows, long enough for every customer, so that it stays on the floor instead
+/// of running on past the hall's corner, where the customers beyond would crowd onto one spot. The
+/// quest line runs on its first quest (carry apples, with its guide arrow, the panel and the edge
+/// pointer); a level without quests is written anew with the line, its arrows, its panel and the
+/// avatar's arrow anchor taken out, as the level was before it had them.
 /// </summary>
 internal sealed class StoreLevel : IDisposable
 {
@@ -49,6 +53,11 @@ internal sealed class StoreLevel : IDisposable
     private const float FloorMinX = -8f;
     private const float FloorMinZ = -8f;
     private const float QueueHallDepth = 18f;
+
+    // The queue's rows in the hall: this far apart, and this far from the hall's edges.
+    private const float QueueRowSpacing = 1.5f;
+    private const float QueueMargin = 2f;
+    private const float QueuePointSpacing = 2f;
 
     private static readonly string[] _stations =
         ["Orchard", "Juicer", "Recycler", "ShowcaseApples", "ShowcaseJuice", "SpawnWest", "SpawnEast", "Workers"];
@@ -217,10 +226,13 @@ internal sealed class StoreLevel : IDisposable
                 objects.Add(CopyStation(original!, $"_{store}", offset));
         }
 
-        // North of the stores an open hall takes the counter's queue, which runs on west-north-west
-        // past its authored end.
+        // North of the stores an open hall takes the counter's queue, which runs on from its authored
+        // end in rows across the hall, west and east in turn.
         var min = new Vector2(FloorMinX - (columns - 1) * StoreWidth, FloorMinZ - (rows - 1) * StoreDepth);
-        var size = new Vector2(columns * StoreWidth, rows * StoreDepth + QueueHallDepth);
+        var hallMinZ = FloorMinZ + StoreDepth;
+        var queueRows = SnakeQueue(Named(objects, "Cashbox"), stores * CustomersPerStore, min.X + QueueMargin, FloorMinX + StoreWidth - QueueMargin, hallMinZ + QueueMargin);
+        var hallDepth = MathF.Max(QueueHallDepth, 2f * QueueMargin + (queueRows - 1) * QueueRowSpacing);
+        var size = new Vector2(columns * StoreWidth, rows * StoreDepth + hallDepth);
         Resize(Named(objects, "Floor"), new Vector3(min.X + size.X / 2f, -0.1f, min.Y + size.Y / 2f), new Vector3(size.X, 0.2f, size.Y));
         Resize(Named(objects, "WallNorth"), new Vector3(min.X + size.X / 2f, 0.8f, min.Y + size.Y + 0.2f), new Vector3(size.X + 0.8f, 1.6f, 0.4f));
         Resize(Named(objects, "WallSouth"), new Vector3(min.X + size.X / 2f, 0.2f, min.Y - 0.2f), new Vector3(size.X + 0.8f, 0.4f, 0.4f));
@@ -229,6 +241,31 @@ internal sealed class StoreLevel : IDisposable
 
         foreach (var row in Named(objects, "Cashbox")["components"]![0]!["nodeCashierUpgrade"]!["levels"]!.AsArray())
             row!["cooldown"] = (float)row["cooldown"]! / stores;
+    }
+
+    // Appends rows to the cashbox's queue path, from x east to west and back, the first at z first,
+    // until it holds a place for every customer; returns the number of rows.
+    private static int SnakeQueue(JsonNode cashbox, int customers, float west, float east, float first)
+    {
+        var at = cashbox["position"]!.AsArray();
+        var origin = new Vector2((float)at[0]!, (float)at[2]!);
+        var queue = cashbox["children"]!.AsArray().First(c => (string?)c!["name"] == "Queue")!;
+        var points = queue["components"]![0]!["points"]!.AsArray();
+        var rowLength = east - west;
+        var rows = (int)MathF.Ceiling(customers * 1.1f / rowLength);
+        var steps = (int)MathF.Ceiling(rowLength / QueuePointSpacing);
+        for (var row = 0; row < rows; row++)
+        {
+            var z = first + row * QueueRowSpacing;
+            var westward = row % 2 == 0;
+            for (var step = 0; step <= steps; step++)
+            {
+                var x = westward ? east - step * rowLength / steps : west + step * rowLength / steps;
+                points.Add(new JsonArray(x - origin.X, 0f, z - origin.Y));
+            }
+        }
+
+        return rows;
     }
 
     private static bool IsStation(string name) => _stations.Contains(name) || name.StartsWith("Wait", StringComparison.Ordinal);

@@ -74,8 +74,8 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// Sends the agent to <paramref name="target"/>. Setting the same point again, as a follower does
-    /// every frame, costs nothing; a point in plain sight of the path's last leg moves the path's end
-    /// without planning again.
+    /// every frame, costs nothing; a point in plain sight of the path's last leg (or, off the surface,
+    /// whose nearest surface point is) moves the path's end without planning again.
     /// </summary>
     public void SetDestination(Vector3 target)
     {
@@ -245,16 +245,19 @@ public sealed class NavAgent : Component
         return distance < CornerReached || (distance < SightRange && surface.LineClear(position, next));
     }
 
+    // A target off the surface moves the end to the surface point nearest to it, as planning would:
+    // in sight of the last leg, that point is reachable, so it is the nearest reachable one.
     private bool TryMoveEnd(Vector3 target)
     {
         var surface = Surface;
         var corners = _path.Corners;
         var last = corners.Length - 1;
         var from = _corner >= last ? Node.Position : corners[last - 1];
-        if (!surface.SamplePosition(target, 0f, out var end) || !surface.LineClear(from, end))
+        if (!surface.SamplePosition(target, float.PositiveInfinity, out var end) || !surface.LineClear(from, end))
             return false;
         _path.SetCorner(last, end);
-        _path.Status = NavPathStatus.Complete;
+        var offTarget = new Vector2(end.X - target.X, end.Z - target.Z).LengthSquared();
+        _path.Status = offTarget < 1e-6f ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
     }
 

@@ -118,7 +118,7 @@ public sealed class NavSurface
         var route = _search.Route;
         if (!reached)
             end = _grid.ClampIntoCell(goal, route[^1]);
-        PullString(start, end, route, path);
+        StringPuller.Pull(_grid, start, end, route, path);
         var offGoal = new Vector2(end.X - goal.X, end.Z - goal.Z).LengthSquared();
         path.Status = reached && offGoal < 1e-6f ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
@@ -194,23 +194,6 @@ public sealed class NavSurface
     {
         _agents.Remove(agent);
         _agentsPlaced = true;
-    }
-
-    // Keeps every turning point whose leaving would cut through blocked cells; drops the rest.
-    private void PullString(Vector3 start, Vector3 end, ReadOnlySpan<int> route, NavPath path)
-    {
-        path.Add(start);
-        var anchor = start;
-        for (var i = 1; i < route.Length - 1; i++)
-        {
-            var next = i + 1 < route.Length - 1 ? _grid.Centre(route[i + 1]) : end;
-            if (_grid.LineClear(anchor, next))
-                continue;
-            anchor = _grid.Centre(route[i]);
-            path.Add(anchor);
-        }
-
-        path.Add(end);
     }
 
     private void RefreshSnapshots(bool markChanges)

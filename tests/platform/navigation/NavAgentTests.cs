@@ -134,6 +134,25 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_destination_moved_beyond_the_floor_s_edge_moves_the_partial_path_end_along_the_edge()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(1f, 0f, 1f));
+        agent.SetDestination(new Vector3(40f, 0f, 5f));
+        host.Step();
+
+        agent.SetDestination(new Vector3(40f, 0f, 6f));
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Partial, agent.Path.Status);
+        MathAssert.Close(new Vector3(9.75f, 0f, 6f), agent.Path.Corners[^1], 0.01f);
+
+        agent.SetDestination(new Vector3(9f, 0f, 6f));
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.Path.Status);
+    }
+
+    [Fact]
     public void A_destination_moved_across_two_obstacles_that_touch_at_a_corner_is_walked_around_them()
     {
         using var host = new TestHost();

@@ -49,6 +49,69 @@ public sealed class NavSurfaceTests
         Assert.InRange(path.CornerCount, 3, 4);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]  // along one row of cells
+    [InlineData(1.1f, 1.9f)]  // across rows, where the route's cells step sideways
+    public void A_path_along_a_long_straight_corridor_is_one_leg(float startZ, float goalZ)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 200f, 3f);
+        var path = new NavPath();
+
+        Assert.True(host.World.Navigation.CalculatePath(new Vector3(1f, 0f, startZ), new Vector3(199f, 0f, goalZ), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
+    public void A_path_through_a_slalom_of_walls_turns_round_each_wall_s_end_and_never_leaves_the_surface()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 20f, 6f);
+        // Walls from the near and the far side in turn, each leaving a gap of 1.5 m at its end.
+        Obstacle(4f, 0f, 4.4f, 4.5f);
+        Obstacle(8f, 1.5f, 8.4f, 6f);
+        Obstacle(12f, 0f, 12.4f, 4.5f);
+        Obstacle(16f, 1.5f, 16.4f, 6f);
+        var surface = host.World.Navigation;
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(19f, 0f, 5f), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        AssertWalkable(surface, path.Corners);
+        // Two corners round each wall's end, one on either side of it; the straight line would be 18.4 m.
+        Assert.Equal(2 + 2 * 4, path.CornerCount);
+        Assert.InRange(path.Length, 27.9f, 28.3f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Paths_across_a_field_of_scattered_obstacles_never_leave_the_surface(int seed)
+    {
+        using var host = new TestHost();
+        var random = new Random(seed);
+        Floor(0f, 0f, 30f, 30f);
+        for (var i = 0; i < 30; i++)
+        {
+            var x = Next(random, 0f, 28f);
+            var z = Next(random, 0f, 28f);
+            Obstacle(x, z, x + Next(random, 0.3f, 4f), z + Next(random, 0.3f, 4f));
+        }
+
+        var surface = host.World.Navigation;
+        var path = new NavPath();
+        for (var query = 0; query < 20; query++)
+        {
+            var start = new Vector3(Next(random, 0f, 30f), 0f, Next(random, 0f, 30f));
+            if (surface.CalculatePath(start, new Vector3(Next(random, 0f, 30f), 0f, Next(random, 0f, 30f)), path))
+                AssertWalkable(surface, path.Corners);
+        }
+    }
+
     [Fact]
     public void A_path_does_not_squeeze_between_two_obstacles_that_touch_at_a_corner()
     {
@@ -72,7 +135,9 @@ public sealed class NavSurfaceTests
     [InlineData(10.5f, 1f, 9.75f, 1f, NavPathStatus.Partial)]  // past the floor's edge
     [InlineData(5f, 4.5f, 5f, 3.75f, NavPathStatus.Partial)]   // inside an obstacle
     [InlineData(14f, 5f, 9.75f, 5f, NavPathStatus.Partial)]    // on a floor that no walk reaches
-    [InlineData(90_000f, 90_000f, 9.75f, 9.75f, NavPathStatus.Partial)] // a world away: only the part of each ring over the grid is looked at
+    [InlineData(300f, 5f, 9.75f, 5f, NavPathStatus.Partial)]   // far beyond both floors
+    [InlineData(-300f, -400f, 0.25f, 0.25f, NavPathStatus.Partial)] // far beyond the floor's corner
+    [InlineData(90_000f, 90_000f, 9.75f, 9.75f, NavPathStatus.Partial)] // a world away
     public void A_goal_off_the_surface_or_out_of_reach_gives_a_partial_path_to_the_nearest_reachable_point(
         float goalX, float goalZ, float endX, float endZ, NavPathStatus status)
     {
@@ -226,4 +291,6 @@ public sealed class NavSurfaceTests
 
         Assert.Equal("CellSize", error.ParamName);
     }
+
+    private static float Next(Random random, float least, float most) => least + (float)random.NextDouble() * (most - least);
 }

@@ -18,7 +18,9 @@ public abstract class ModelBehaviour : Component
 
     private const BindingFlags Flags = (BindingFlags)BindingAttr;
 
-    private Dictionary<(string Name, Type Payload), Delegate>? _actions;
+    // Kept by name alone, as the observables are: a name hashes and compares much faster than a name
+    // with a type. The payload is checked on the delegate found.
+    private Dictionary<string, Delegate>? _actions;
     private Dictionary<string, object>? _observables;
 
     /// <summary>The cell named <paramref name="key"/>; null (with a warning) when there is no such property.</summary>
@@ -26,11 +28,14 @@ public abstract class ModelBehaviour : Component
 
     public ObservableChannel? GetObservableChannel(string key) => FindObservable<ObservableChannel>(key, null);
 
-    /// <summary>The one-parameter method named <paramref name="key"/>, bound to this model; made once per model.</summary>
+    /// <summary>
+    /// The one-parameter method named <paramref name="key"/>, bound to this model; made once per model
+    /// and name, and made again only when the name is asked with another payload (an overload).
+    /// </summary>
     public Action<T>? GetAction<T>(string key)
     {
-        if (_actions is not null && _actions.TryGetValue((key, typeof(T)), out var cached))
-            return (Action<T>)cached;
+        if (_actions is not null && _actions.TryGetValue(key, out var kept) && kept is Action<T> cached)
+            return cached;
 
         var method = MemberLookup.FindMethod(GetType(), key, typeof(T), Flags);
         if (method is null)
@@ -40,7 +45,7 @@ public abstract class ModelBehaviour : Component
         }
 
         var action = method.CreateDelegate<T>(this);
-        (_actions ??= [])[(key, typeof(T))] = action;
+        (_actions ??= [])[key] = action;
         return action;
     }
 

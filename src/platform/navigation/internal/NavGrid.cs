@@ -143,38 +143,7 @@ internal sealed class NavGrid
             return true;
         }
 
-        var gx = (int)MathF.Floor((point.X - OriginX) / CellSize);
-        var gz = (int)MathF.Floor((point.Z - OriginZ) / CellSize);
-        var best = -1;
-        var bestDistance = maxDistance * maxDistance;
-        var farthestRing = Math.Max(Math.Max(Math.Abs(gx), Math.Abs(Width - 1 - gx)), Math.Max(Math.Abs(gz), Math.Abs(Depth - 1 - gz)));
-
-        // Rings nearer than the grid's edge hold no cell, and only the part of a ring over the grid is
-        // looked at: a point far off the grid costs no more than one beside it.
-        var firstRing = Math.Max(0, Math.Max(Math.Max(-gx, gx - (Width - 1)), Math.Max(-gz, gz - (Depth - 1))));
-        for (var ring = firstRing; ring <= farthestRing; ring++)
-        {
-            // Every cell of a ring lies at least ring - 1 cells away from the point.
-            var closest = Math.Max(0, ring - 1) * CellSize;
-            if (closest * closest > bestDistance)
-                break;
-            var lastZ = Math.Min(gz + ring, Depth - 1);
-            for (var z = Math.Max(gz - ring, 0); z <= lastZ; z++)
-            {
-                if (z == gz - ring || z == gz + ring)
-                {
-                    var lastX = Math.Min(gx + ring, Width - 1);
-                    for (var x = Math.Max(gx - ring, 0); x <= lastX; x++)
-                        Consider(point, x, z, ref best, ref bestDistance);
-                }
-                else
-                {
-                    Consider(point, gx - ring, z, ref best, ref bestDistance);
-                    Consider(point, gx + ring, z, ref best, ref bestDistance);
-                }
-            }
-        }
-
+        var best = NearestCellSearch.Find(this, point, maxDistance);
         if (best < 0)
             return false;
         nearest = ClampIntoCell(point, best);
@@ -341,27 +310,6 @@ internal sealed class NavGrid
     private float CentreX(int x) => OriginX + (x + 0.5f) * CellSize;
 
     private float CentreZ(int z) => OriginZ + (z + 0.5f) * CellSize;
-
-    private void Consider(Vector3 point, int x, int z, ref int best, ref float bestDistance)
-    {
-        if (!IsWalkable(x, z))
-            return;
-        var distance = DistanceSquaredToCell(point, x, z);
-        if (distance < bestDistance || (best < 0 && distance == bestDistance))
-        {
-            bestDistance = distance;
-            best = z * Width + x;
-        }
-    }
-
-    private float DistanceSquaredToCell(Vector3 point, int x, int z)
-    {
-        var minX = OriginX + x * CellSize;
-        var minZ = OriginZ + z * CellSize;
-        var dx = MathF.Max(MathF.Max(minX - point.X, point.X - (minX + CellSize)), 0f);
-        var dz = MathF.Max(MathF.Max(minZ - point.Z, point.Z - (minZ + CellSize)), 0f);
-        return dx * dx + dz * dz;
-    }
 
     public Vector3 ClampIntoCell(Vector3 point, int cell)
     {

@@ -51,6 +51,10 @@ public sealed class ModelBehaviourTests
 
         public void OnSlide(SignalSlider signal) => Calls.Add($"slide {signal.Value}");
 
+        public void OnPick(SignalClick signal) => Calls.Add("pick click");
+
+        public void OnPick(SignalSlider signal) => Calls.Add($"pick slide {signal.Value}");
+
         public static void OnStatic(SignalClick signal)
         {
         }
@@ -261,6 +265,22 @@ public sealed class ModelBehaviourTests
         model.GetAction<SignalSlider>("OnSlide")!(new SignalSlider(0.75f));
 
         Assert.Equal(["slide 0.75"], model.Calls);
+    }
+
+    [Fact]
+    public void Overloads_of_one_name_asked_in_turn_each_call_their_own_method()
+    {
+        using var host = new TestHost();
+        var model = NewModel();
+
+        for (var round = 0; round < 2; round++)
+        {
+            model.GetAction<SignalClick>("OnPick")!(default);
+            model.GetAction<SignalSlider>("OnPick")!(new SignalSlider(0.5f));
+        }
+
+        Assert.Equal(["pick click", "pick slide 0.5", "pick click", "pick slide 0.5"], model.Calls);
+        Assert.Empty(host.Logs.Entries);
     }
 
     [Theory]
