@@ -243,8 +243,9 @@ internal sealed class StoreLevel : IDisposable
             row!["cooldown"] = (float)row["cooldown"]! / stores;
     }
 
-    // Appends rows to the cashbox's queue path, from x east to west and back, the first at z first,
-    // until it holds a place for every customer; returns the number of rows.
+    // Appends rows across the hall to the cashbox's queue path, the first at z = first running from
+    // east to west, each next one a row further north and back, until every customer has a place with
+    // a tenth to spare; returns the number of rows.
     private static int SnakeQueue(JsonNode cashbox, int customers, float west, float east, float first)
     {
         var at = cashbox["position"]!.AsArray();
