@@ -2,21 +2,12 @@ using ZellShop.Tests.Shared;
 
 namespace ZellShop.Platform.Tests;
 
-public class LayersTests
+public class LayersTests() : ProjectLayerTests("platform", "ZellShop.Platform")
 {
-    private static readonly Lazy<FolderGraph> _graph = new(() => FolderGraph.Read(SourceTree.Project("platform"), "ZellShop.Platform"));
-
-    [Fact]
-    public void No_two_folders_reach_each_other()
-    {
-        var loops = _graph.Value.Loops();
-        Assert.True(loops.Count == 0, string.Join("\n", loops));
-    }
-
     [Fact]
     public void The_world_that_composes_everything_sits_on_top_and_the_scene_graph_below_what_builds_on_it()
     {
-        var edges = _graph.Value.Edges;
+        var edges = Graph.Edges;
         Assert.DoesNotContain(edges.Keys, folder => edges[folder].ContainsKey("hosting") && folder != "testing");
         Assert.All(new[] { "content", "rendering", "scenes", "ui", "display", "physics", "navigation" },
             above => Assert.False(edges["scenegraph"].ContainsKey(above), $"scenegraph names {above}"));
@@ -34,8 +25,4 @@ public class LayersTests
         Assert.Contains("logging -> timing (logging/Log.cs:1 names Time)", loop, StringComparison.Ordinal);
         Assert.Contains("timing -> logging (timing/", loop, StringComparison.Ordinal);
     }
-
-    [Fact]
-    public void The_architecture_page_draws_the_layers_the_sources_have() =>
-        Assert.Equal(_graph.Value.Layers().Select(l => string.Join(" ", l)), DocumentedLayers.Of("platform").Select(l => string.Join(" ", l)));
 }
