@@ -18,28 +18,8 @@ namespace ZellShop.Game.Tests.Levels;
 /// </summary>
 public sealed class FirstLevelQuestTests
 {
-    private static readonly Vector2 _press = new(640f, 260f);
-
-    private static ModelPlayer Avatar => (ModelPlayer)Locator.Resolve<IPlayer>()!;
 
     private static IUIQuestQueue Panel => Locator.Resolve<IUIQuestQueue>()!;
-
-    // Steers with the floating joystick as a thumb would: pressed once, pushed towards the target
-    // each frame, let go on arrival.
-    private static void SteerTo(TestHost host, float x, float z)
-    {
-        host.PressAt(_press);
-        for (var frame = 0; frame < 1800; frame++)
-        {
-            var position = Avatar.Node.Position;
-            var away = new Vector2(x - position.X, z - position.Z);
-            if (away.Length() < 0.1f)
-                break;
-            host.MovePointerTo(_press + Vector2.Normalize(away) * 150f);
-        }
-
-        host.ReleasePointer();
-    }
 
     // Waits for the claim button, presses it where it shows on screen, and waits out the pause before the next quest.
     private static string? Claim(TestHost host)
@@ -63,13 +43,13 @@ public sealed class FirstLevelQuestTests
         var opening = (Panel.Visible.Value, Panel.Title.Value, Panel.ProgressLabel.Value);
         var claimed = new List<string?>();
 
-        SteerTo(host, -4.5f, 2.6f);
+        JoystickWalk.To(host, -4.5f, 2.6f);
         claimed.Add(Claim(host));
-        SteerTo(host, -2.5f, 2.6f);
-        SteerTo(host, -2.5f, 7.8f);
-        SteerTo(host, -3.5f, 7.8f);
+        JoystickWalk.To(host, -2.5f, 2.6f);
+        JoystickWalk.To(host, -2.5f, 7.8f);
+        JoystickWalk.To(host, -3.5f, 7.8f);
         claimed.Add(Claim(host));
-        SteerTo(host, 5f, 8.6f);
+        JoystickWalk.To(host, 5f, 8.6f);
         claimed.Add(Claim(host));
 
         Assert.Equal((true, "Pick up 3 apples at the orchard", "0/3"), opening);

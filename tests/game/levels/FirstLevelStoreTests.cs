@@ -17,26 +17,6 @@ namespace ZellShop.Game.Tests.Levels;
 public sealed class FirstLevelStoreTests
 {
     private const string Balance = "__inventory_5d1c0f3e-money";
-    private static readonly Vector2 _press = new(640f, 260f);
-
-    private static ModelPlayer Avatar => (ModelPlayer)Locator.Resolve<IPlayer>()!;
-
-    // Steers with the floating joystick as a thumb would: pressed once, pushed towards the target
-    // each frame, let go on arrival.
-    private static void SteerTo(TestHost host, float x, float z)
-    {
-        host.PressAt(_press);
-        for (var frame = 0; frame < 1800; frame++)
-        {
-            var position = Avatar.Node.Position;
-            var away = new Vector2(x - position.X, z - position.Z);
-            if (away.Length() < 0.1f)
-                break;
-            host.MovePointerTo(_press + Vector2.Normalize(away) * 150f);
-        }
-
-        host.ReleasePointer();
-    }
 
     private static T Find<T>(TestHost host, string path) where T : class =>
         host.World.Scenes.ActiveScene.Find(path)!.GetComponent<T>()!;
@@ -50,19 +30,19 @@ public sealed class FirstLevelStoreTests
         var shelf = Find<ModelShowcase>(host, "ShowcaseApples").batch!;
         var pile = Find<ModelLootableBatch>(host, "Cashbox/Pile");
 
-        SteerTo(host, -4.5f, 2.6f);
+        JoystickWalk.To(host, -4.5f, 2.6f);
         host.RunFor(2f);
-        SteerTo(host, -2.5f, 2.6f);
-        SteerTo(host, -2.5f, 7.8f);
-        SteerTo(host, -3.5f, 7.8f);
+        JoystickWalk.To(host, -2.5f, 2.6f);
+        JoystickWalk.To(host, -2.5f, 7.8f);
+        JoystickWalk.To(host, -3.5f, 7.8f);
         host.RunFor(1.5f);
         var stocked = shelf.Count;
-        SteerTo(host, 5f, 7.8f);
-        SteerTo(host, 5f, 8.8f);
+        JoystickWalk.To(host, 5f, 7.8f);
+        JoystickWalk.To(host, 5f, 8.8f);
         host.RunUntil(() => pile.Amount.Value > 0, maxFrames: 60 * 90);
         var paid = pile.Amount.Value;
         var before = store.GetInt(Balance);
-        SteerTo(host, 7.3f, 8.8f);
+        JoystickWalk.To(host, 7.3f, 8.8f);
         host.RunFor(1f);
 
         Assert.True(stocked > 0, "the showcase was not stocked");
