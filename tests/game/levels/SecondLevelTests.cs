@@ -55,6 +55,11 @@ public sealed class SecondLevelTests
         Assert.Equal(firstLevelQuests, queue.firstStep);
         Assert.Equal("Pick up the money", ((ModelUIQuestQueue)Locator.Resolve<IUIQuestQueue>()!).Title.Value);
         Assert.Equal(queue.firstStep, store.GetInt(ServiceQuestQueue.Key));
+        // The bakery announces bread as the line reaches its bake quest.
+        var quests = new List<AQuest>();
+        queue.SceneObject.GetComponentsInChildren(quests);
+        var bake = quests.FindIndex(static quest => quest.Name == "BakeBread");
+        Assert.Equal(queue.firstStep + bake, Get<QuestConditionalActivator>(host, "Bakery").activateStep);
         Assert.Empty(host.Logs.Errors);
         Assert.Empty(host.Logs.Warnings);
     }
