@@ -39,6 +39,14 @@ internal static class ErrandChoice
         return null;
     }
 
+    /// <summary>
+    /// With nothing else to do for a while: a bin for carried goods no store has room for, when they
+    /// keep the stack from taking goods a store wants. A full shelf usually empties as customers buy,
+    /// but not while every customer waits for what the stack has no room for.
+    /// </summary>
+    public static Errand? Unblock(OverviewReader sight) =>
+        sight.FindUnloadBin() is { } bin ? new Errand(ErrandKind.Unload, bin.Id) : null;
+
     // What the quest under way names, when it can be done now; null leaves the choice to the rest.
     private static Errand? ForQuest(OverviewReader sight)
     {

@@ -30,6 +30,9 @@ internal enum ErrandKind
     /// <summary>Put goods nobody takes into a bin.</summary>
     Recycle,
 
+    /// <summary>Put goods no store has room for into a bin, as they leave the stack no room for goods a store wants.</summary>
+    Unload,
+
     /// <summary>Stand in a place the quest under way names until the quest can be claimed.</summary>
     Stand,
 }

@@ -191,6 +191,42 @@ internal sealed class OverviewReader(ShunList shunned)
     }
 
     /// <summary>
+    /// The nearest bin that takes some carried goods no store has room for, while they fill the
+    /// stack so that it cannot take goods a store does want; null when the load blocks nothing.
+    /// </summary>
+    public TrayInfo? FindUnloadBin()
+    {
+        if (!LoadBlocks())
+            return null;
+        TrayInfo? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var tray in _trays)
+        {
+            if (!tray.Discards || SurplusCarried(tray) == 0)
+                continue;
+            var distance = Distance(tray.Area.Center);
+            if (distance < bestDistance)
+                (best, bestDistance) = (tray, distance);
+        }
+
+        return best;
+    }
+
+    /// <summary>Carried items that <paramref name="bin"/> takes and that no built store has room for now.</summary>
+    public int SurplusCarried(TrayInfo bin)
+    {
+        var carried = Avatar.Carried;
+        var count = 0;
+        for (var i = 0; i < carried.Count; i++)
+        {
+            if (bin.Takes.Contains(carried[i]) && WantedRoom(carried[i]) == 0)
+                count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>
     /// Carried items that <paramref name="bin"/> takes and that no built store takes at all; a full
     /// shelf will want its goods again, so those are kept.
     /// </summary>
@@ -349,6 +385,23 @@ internal sealed class OverviewReader(ShunList shunned)
     {
         var position = Position;
         return new Vector2(point.X - position.X, point.Z - position.Z).Length();
+    }
+
+    // Some built tray gives goods a store has room for, and they do not fit on the stack.
+    private bool LoadBlocks()
+    {
+        foreach (var tray in _trays)
+        {
+            if (tray.Count == 0 || !Built(tray))
+                continue;
+            foreach (var kind in tray.Gives)
+            {
+                if (!Avatar.CanAccept(kind) && WantedRoom(kind) > 0)
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     // Whether the tray gives some kind of the wanted ones that still fits on the stack.

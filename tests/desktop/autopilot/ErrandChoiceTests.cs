@@ -213,6 +213,24 @@ public sealed class ErrandChoiceTests
         Assert.Equal((errand, target), (chosen?.Kind.ToString() ?? "nothing", chosen?.Target ?? 0));
     }
 
+    [Theory]
+    [InlineData("the orchard has apples and the stack is full", "Unload", Bin)] // juice nobody has room for keeps the apples off
+    [InlineData("the orchard has apples that no tray has room for", "nothing", 0)]
+    [InlineData("juice carried and the juice shelf is full", "nothing", 0)] // the stack has room: it blocks nothing
+    [InlineData("a quiet shop", "nothing", 0)]
+    public void After_a_while_with_nothing_to_do_the_autopilot_unloads_goods_that_keep_wanted_ones_off_its_stack(string situation, string errand, int target)
+    {
+        var shop = QuietShop();
+        var shunned = new ShunList();
+        _situations[situation](shop, shunned);
+        var sight = new OverviewReader(shunned);
+
+        Assert.True(sight.Look(shop, now: 1));
+        var chosen = ErrandChoice.Unblock(sight);
+
+        Assert.Equal((errand, target), (chosen?.Kind.ToString() ?? "nothing", chosen?.Target ?? 0));
+    }
+
     [Fact]
     public void Without_an_avatar_there_is_nothing_to_look_at()
     {

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Goods;
 using ModuleCustomers.Cashbox;
 using Player;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Progression.UpgradeTrigger;
+using ZellCommons.Runtime.SceneManagement.GameCore;
+using ZellCommons.Runtime.SceneManagement.GameCore.States;
 using ZellCommons.Runtime.QuestQueue.Core;
 using ZellCommons.Runtime.QuestQueue.UIQuestQueue;
 using ZellCommons.Runtime.Stacking;
@@ -21,12 +24,12 @@ namespace ZellShop.Game.Tests.Levels;
 
 /// <summary>
 /// The second level, "The Market Hall", played with the keys from a save that stands at it: milk from
-/// the dairy and wheat from the field baked into bread, and milk sold to a customer at the cashbox.
+/// the dairy and wheat from the field baked into bread, milk sold to a customer at the cashbox, the
+/// goal bought, and every pad, tray and spot within walking reach.
 /// </summary>
 public sealed class SecondLevelTests
 {
     private const string Balance = "__inventory_5d1c0f3e-money";
-    private const int MilkPrice = 5;
 
     private static ModelPlayer Avatar => KeyWalk.Avatar;
 
@@ -42,9 +45,8 @@ public sealed class SecondLevelTests
         host.World.Scenes.ActiveScene.Find(path)!.GetComponent<T>()!;
 
     [Fact]
-    public void A_fresh_save_at_the_level_shows_its_title_and_starts_its_own_quest_line_after_the_first_level_s()
+    public void A_save_at_the_level_shows_its_title_and_starts_its_own_quest_line_from_its_first_quest()
     {
-        var firstLevelQuests = FirstLevelQuestCount();
         var store = new MemoryPreferenceStore();
         using var host = AtTheSecondLevel(store);
         host.Frames(2);
@@ -52,14 +54,13 @@ public sealed class SecondLevelTests
 
         Assert.Equal("level2", host.World.Scenes.ActiveScene.Name);
         Assert.Equal("LEVEL 2 \u00b7 The Market Hall", Get<Label>(host, "Hud/Title").text);
-        Assert.Equal(firstLevelQuests, queue.firstStep);
         Assert.Equal("Pick up the money", ((ModelUIQuestQueue)Locator.Resolve<IUIQuestQueue>()!).Title.Value);
-        Assert.Equal(queue.firstStep, store.GetInt(ServiceQuestQueue.Key));
+        Assert.Equal(0, queue.QuestProgress.Value);
         // The bakery announces bread as the line reaches its bake quest.
         var quests = new List<AQuest>();
         queue.SceneObject.GetComponentsInChildren(quests);
         var bake = quests.FindIndex(static quest => quest.Name == "BakeBread");
-        Assert.Equal(queue.firstStep + bake, Get<QuestConditionalActivator>(host, "Bakery").activateStep);
+        Assert.Equal(bake, Get<QuestConditionalActivator>(host, "Bakery").activateStep);
         Assert.Empty(host.Logs.Errors);
         Assert.Empty(host.Logs.Warnings);
     }
@@ -127,7 +128,31 @@ public sealed class SecondLevelTests
         Assert.True(shelf.Count < stocked, "no customer took milk from the stall");
         Assert.Equal(1, cashbox.Served);
         Assert.Equal(0, Get<ModelLootableBatch>(host, "Cashbox/Pile").Count);
-        Assert.Equal(MilkPrice, store.GetInt(Balance));
+        Assert.Equal(((GoodsDefinition)shelf.definition!).cost, store.GetInt(Balance));
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
+    public void With_every_upgrade_at_its_top_the_goal_pad_in_the_middle_of_the_hall_finishes_the_level_and_the_levels_wrap_around()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var (node, max) in (ReadOnlySpan<(string, int)>)[("capacity", 4), ("speed", 3), ("field-level", 3), ("dairy-level", 3),
+                     ("bakery-level", 2), ("showcase-bread", 1), ("showcase-wheat", 1), ("cashier", 1), ("workers", 3), ("delivery", 1), ("starter-pile", 1)])
+            store.SetInt("node_m2a0-" + node, max);
+        store.SetInt(Balance, 1000);
+        using var host = AtTheSecondLevel(store);
+        var core = (ServiceGameCore)Locator.Resolve<IGameCore>()!;
+        var opened = host.World.Scenes.ActiveScene.Find("NextShop/Open/Pad")!.ActiveInHierarchy;
+
+        KeyWalk.To(host, x: 1.3f, z: 0.6f);
+        host.RunUntil(() => core.State is SGameLevelPlay && core.Level.Value == 2, maxFrames: 60 * 30);
+
+        Assert.True(opened, "the goal pad did not open");
+        Assert.Equal("level1", host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Equal(1000 - 400, store.GetInt(Balance));
+        Assert.Equal(0, store.GetInt("node_m2a0-workers", -1));
+        Assert.Equal(0, store.GetInt("node_m2a0-next-shop", -1));
         Assert.Empty(host.Logs.Errors);
     }
 
@@ -172,14 +197,4 @@ public sealed class SecondLevelTests
     private static bool CanStandIn(NavSurface surface, Bounds box) =>
         surface.SamplePosition(new Vector3(box.Center.X, 0f, box.Center.Z), 0.5f, out var nearest)
         && nearest.X >= box.Min.X && nearest.X <= box.Max.X && nearest.Z >= box.Min.Z && nearest.Z <= box.Max.Z;
-
-    // The quests of the first level's line, which the stored quest index counts before the second's.
-    private static int FirstLevelQuestCount()
-    {
-        using var host = new TestHost();
-        ShippedGame.Boot(host);
-        var quests = new List<AQuest>();
-        host.World.Scenes.ActiveScene.Find("Quests")!.GetComponentsInChildren(quests);
-        return quests.Count;
-    }
 }

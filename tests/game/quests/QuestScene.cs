@@ -17,11 +17,6 @@ internal sealed class QuestScene : IDisposable
     private readonly TempFolder _folder = new();
 
     public QuestScene(TestHost host, string quests, string objects = "", params (string Path, string Json)[] files)
-        : this(host, "", quests, objects, files)
-    {
-    }
-
-    private QuestScene(TestHost host, string queueFields, string quests, string objects, (string Path, string Json)[] files)
     {
         Host = host;
         Write("build.json", """{ "scenes": ["scenes/boot", "scenes/level"] }""");
@@ -31,7 +26,7 @@ internal sealed class QuestScene : IDisposable
             { "objects": [
                 { "name": "Camera", "position": [0, 10, -10], "rotation": [45, 0, 0],
                   "components": [{ "type": "Camera" }, { "type": "ServiceCamera" }] },
-                { "name": "Quests", "components": [{ "type": "ServiceQuestQueue"{{queueFields}} }], "children": [{{quests}}] },
+                { "name": "Quests", "components": [{ "type": "ServiceQuestQueue" }], "children": [{{quests}}] },
                 { "name": "Arrows", "components": [{ "type": "ServiceQuestArrowSystem", "arrowTemplate": "template:templates/arrow", "vOffset": 0.1 }] },
                 { "name": "Anchor", "components": [{ "type": "ArrowAnchor" }] },
                 { "name": "Panel", "components": [{ "type": "ModelUIQuestQueue" }] }{{(objects.Length > 0 ? "," : "")}}
@@ -48,9 +43,6 @@ internal sealed class QuestScene : IDisposable
     }
 
     public TestHost Host { get; }
-
-    /// <summary>A level whose queue also has <paramref name="queueFields"/> (written after a comma).</summary>
-    public static QuestScene WithQueue(TestHost host, string queueFields, string quests) => new(host, ", " + queueFields, quests, "", []);
 
     public ContentLibrary Library { get; }
 

@@ -6,7 +6,6 @@ using ZellCommons.Runtime.QuestQueue.UIQuestQueue;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
-using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.QuestQueue.Core;
@@ -18,18 +17,13 @@ namespace ZellCommons.Runtime.QuestQueue.Core;
 /// guide arrows while not. A claimed quest is followed by the next one a second of real time later.
 /// The line is gathered and its first quest started before the level's first frame, once every
 /// object of the scene, the quest panel included, has been created. After the last quest the queue
-/// removes its own object. The stored index counts the quests of every level: a level played after
-/// others starts its line at <see cref="firstStep"/>, the number of quests before it.
+/// removes its own object.
 /// </summary>
 public sealed class ServiceQuestQueue : AService<IQuestQueue>, IQuestQueue
 {
     public const string Key = "QuestProgress";
 
     private const float ClaimPauseSeconds = 1f;
-
-    /// <summary>The stored index of this line's first quest.</summary>
-    [NonNegative]
-    public int firstStep;
 
     private readonly Action<EZData> _startNext;
     private AQuest[] _quests = [];
@@ -92,9 +86,9 @@ public sealed class ServiceQuestQueue : AService<IQuestQueue>, IQuestQueue
         SceneObject.GetComponentsInChildren(found);
         // OrderBy is stable: quests of one sibling index keep the depth-first order they were found in.
         _quests = [.. found.OrderBy(static quest => quest.Transform.SiblingIndex)];
-        // A stored index below the line (a damaged store, or a game that began at a later level) starts it from the beginning.
-        if (QuestProgress.Value < firstStep)
-            QuestProgress.Value = firstStep;
+        // A stored index below the line (a damaged store) starts it from the beginning.
+        if (QuestProgress.Value < 0)
+            QuestProgress.Value = 0;
         InitQuest();
     }
 
@@ -128,7 +122,7 @@ public sealed class ServiceQuestQueue : AService<IQuestQueue>, IQuestQueue
 
     private void InitQuest()
     {
-        var index = QuestProgress.Value - firstStep;
+        var index = QuestProgress.Value;
         if (index >= _quests.Length)
         {
             _current = null;

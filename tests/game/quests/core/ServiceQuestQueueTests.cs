@@ -111,21 +111,6 @@ public sealed class ServiceQuestQueueTests
         Assert.Equal(0, host.Preferences.GetInt(ServiceQuestQueue.Key));
     }
 
-    [Theory]
-    [InlineData(null, 5, "a")] // a game that began at this level
-    [InlineData(6, 6, "b")]
-    [InlineData(7, 7, "c")]
-    public void A_line_that_comes_after_others_counts_the_stored_index_from_its_first_step(int? stored, int progress, string title)
-    {
-        using var host = Stored(stored);
-        using var level = QuestScene.WithQueue(host, "\"firstStep\": 5", Flags("a", "b", "c"));
-
-        host.Step();
-
-        Assert.Equal(title, level.Panel.Title.Value);
-        Assert.Equal(progress, host.Preferences.GetInt(ServiceQuestQueue.Key));
-    }
-
     [Fact]
     public void Quests_run_in_the_order_of_their_objects_among_their_siblings_a_nested_one_with_its_own_index()
     {
