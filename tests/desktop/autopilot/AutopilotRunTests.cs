@@ -74,6 +74,24 @@ public sealed partial class AutopilotRunTests : IDisposable
     }
 
     [Fact]
+    public void From_a_fresh_save_the_autopilot_finishes_the_first_level_at_its_goal_and_buys_an_upgrade_in_the_second()
+    {
+        var report = Path.Combine(_folder.Path, "balance.txt");
+        var data = Path.Combine(_folder.Path, "data");
+
+        Run("--autopilot", "--minutes", "35", "--seed", "7", "--report", report, "--data-dir", data);
+
+        var text = File.ReadAllText(report);
+        var bought = UpgradeRow().Matches(text).Select(static m => m.Value.Trim()).ToList();
+        var goal = bought.FindIndex(static row => row.Contains("  next-shop level 1 ", StringComparison.Ordinal));
+        Assert.True(goal > 0, text);
+        // The second level's nodes are its own: every one bought after the goal is one of them.
+        Assert.Contains(bought[(goal + 1)..], static row => row.Contains("  market-", StringComparison.Ordinal));
+        Assert.DoesNotContain(bought[..goal], static row => row.Contains("  market-", StringComparison.Ordinal));
+        Assert.True(Ints(data)["Level"] >= 1, "the stored level did not rise");
+    }
+
+    [Fact]
     public void One_seed_gives_one_report()
     {
         var first = Path.Combine(_folder.Path, "first.txt");
