@@ -17,6 +17,7 @@ public sealed class FirstLevelGoalTests
     private const string Balance = "__inventory_5d1c0f3e-money";
     private const string Goal = "node_c7e0-next-shop";
     private const int GoalQuest = 22;
+    private const int GoalPrice = 800;
 
     private static readonly (string Node, int Max)[] _upgrades =
     [
@@ -82,7 +83,7 @@ public sealed class FirstLevelGoalTests
 
         Assert.Equal("level2", host.World.Scenes.ActiveScene.Name);
         Assert.Equal(1, store.GetInt("Level"));
-        Assert.Equal(1000 - 600, store.GetInt(Balance));
+        Assert.Equal(1000 - GoalPrice, store.GetInt(Balance));
         Assert.Equal(0, store.GetInt(Goal, -1));
         Assert.All(_upgrades, upgrade => Assert.Equal(0, store.GetInt(ProgressionNodeKey(upgrade.Node), -1)));
         Assert.Equal(0, store.GetInt(ServiceQuestQueue.Key, -1));
