@@ -1,10 +1,12 @@
 using System.Numerics;
 using ZellCommons.Runtime.Progression.Building;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -212,8 +214,10 @@ public sealed class ModelStackComponent : ModelBehaviour
         Stack.Add(stackable);
         OnUpdate?.Invoke(Stack);
         IsFull.Value = Count == Capacity;
-        if (vibrate)
-            Locator.Resolve<ServiceVibration>()?.Light();
+        if (!vibrate)
+            return;
+        Locator.Resolve<ServiceVibration>()?.Light();
+        Locator.Resolve<ServiceSound>()?.Play(SoundCue.PickUp);
     }
 
     private int IndexOfAny(StackableDefinition[] variants)
