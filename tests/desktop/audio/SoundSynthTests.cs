@@ -12,6 +12,25 @@ public sealed class SoundSynthTests
 
     private static double Rms(float[] samples) => Math.Sqrt(samples.Average(s => (double)s * s));
 
+    // The pitch of each half of a sound, from how often it crosses zero.
+    private static (float First, float Second) Pitches(float[] samples)
+    {
+        var half = samples.Length / 2;
+        return (Pitch(samples[..half]), Pitch(samples[half..]));
+    }
+
+    private static float Pitch(float[] samples)
+    {
+        var crossings = 0;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            if (samples[i - 1] < 0f != samples[i] < 0f)
+                crossings++;
+        }
+
+        return crossings / 2f / samples.Length * SoundSynth.SampleRate;
+    }
+
     [Theory]
     [MemberData(nameof(Cues))]
     public void Every_cue_is_a_short_audible_sound_that_never_clips_and_ends_in_silence(SoundCue cue)
@@ -36,6 +55,17 @@ public sealed class SoundSynthTests
             for (var b = a + 1; b < cues.Length; b++)
                 Assert.False(sounds[a].SequenceEqual(sounds[b]), $"{cues[a]} and {cues[b]} are the same sound");
         }
+    }
+
+    [Fact]
+    public void The_pick_up_rises_and_the_drop_falls_well_below_it()
+    {
+        var (pickUpStart, pickUpEnd) = Pitches(SoundSynth.Effect(SoundCue.PickUp));
+        var (dropStart, dropEnd) = Pitches(SoundSynth.Effect(SoundCue.Drop));
+
+        Assert.True(pickUpEnd > pickUpStart * 1.2f, $"the pick-up goes from {pickUpStart:0} Hz to {pickUpEnd:0} Hz");
+        Assert.True(dropEnd < dropStart / 1.2f, $"the drop goes from {dropStart:0} Hz to {dropEnd:0} Hz");
+        Assert.True(dropStart < pickUpStart / 2f, $"the drop starts at {dropStart:0} Hz, the pick-up at {pickUpStart:0} Hz");
     }
 
     [Fact]

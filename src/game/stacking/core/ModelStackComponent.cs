@@ -35,6 +35,7 @@ public sealed class ModelStackComponent : ModelBehaviour
     public float lerpForce = 30f;
     [NonNegative]
     public float cooldown = 0.1f;
+    /// <summary>The player's column: what it picks up and puts down is felt and heard.</summary>
     public bool vibrate;
     [Within(1, 1000)]
     public ProgressionChannel<int> channelCapacity = new();
