@@ -27,6 +27,9 @@ public sealed class CommandLineOptions
     /// <summary>Draw frames back to back, whatever frame rate or vertical sync the game's settings ask for.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Play without sound: the audio device is left alone.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>The seed of the world's random generator; null draws one from the clock.</summary>
     public int? Seed { get; init; }
 
@@ -83,6 +86,10 @@ public sealed class CommandLineOptions
         {
             Description = "Draw frames as fast as the machine can, leaving out the frame pacing the game's settings ask for (target frame rate, vertical sync); for measuring the frame rate.",
         };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play without sound: no effects and no music (headless runs never make any).",
+        };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
@@ -114,6 +121,7 @@ public sealed class CommandLineOptions
         root.Options.Add(run);
         root.Options.Add(stats);
         root.Options.Add(uncapped);
+        root.Options.Add(mute);
         root.Options.Add(seed);
         root.Options.Add(record);
         root.Options.Add(replay);
@@ -167,6 +175,7 @@ public sealed class CommandLineOptions
             RunCommands = result.GetValue(run) ?? [],
             Stats = result.GetValue(stats),
             Uncapped = result.GetValue(uncapped),
+            Mute = result.GetValue(mute),
             Seed = result.GetValue(seed),
             RecordPath = result.GetValue(record),
             ReplayPath = replayPath,

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Desktop.Audio;
 using ZellShop.Desktop.Autopilot;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Desktop.Recording;
@@ -122,9 +123,16 @@ public sealed class GameHost : IDisposable
 
         tape?.Identify(ContentDirectory, _dataFolder.Preferences);
         var content = new ContentStart(ContentDirectory);
+        var sounds = _options.Headless || _options.Mute ? null : Task.Run(SoundBank.Make);
         // Kept as opened: the drivers wrapped around the window are not the window.
         var window = _options.Headless ? null : OpenWindow();
         _driver = _options.Headless ? new FixedSteps() : window;
+        if (window is not null && sounds is not null && RaylibSoundOutput.Open(_error, sounds) is { } sound)
+        {
+            World.Sound = sound;
+            _driver = new SoundDriver(window, sound);
+        }
+
         if (_driver is not null && _pilot is not null)
             _driver = new AutopilotDriver(_driver, _pilot, _options.Minutes * 60.0);
         if (_driver is not null && tape is not null)

@@ -17,13 +17,14 @@ public class CommandLineOptionsTests
         Assert.Empty(options.RunCommands);
         Assert.Null(options.Seed);
         Assert.False(options.Uncapped);
+        Assert.False(options.Mute);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
         var options = Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--content", "/tmp/c",
-            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record", "--uncapped"]);
+            "--run", "cheat.money 500", "--run", "cheat.level", "--run", "@notes", "--seed", "-42", "--record", "/tmp/run.record", "--uncapped", "--mute"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
@@ -35,6 +36,7 @@ public class CommandLineOptionsTests
         Assert.Equal("/tmp/run.record", options.RecordPath);
         Assert.Null(options.ReplayPath);
         Assert.True(options.Uncapped);
+        Assert.True(options.Mute);
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public class DataFolderTests : IDisposable
             _ => [driver],
         };
 
-        var (exitCode, output, error) = GameProcess.Run(["--frames", "10", "--screenshot", shot, "--data-dir", blocker, .. driving]);
+        var (exitCode, output, error) = GameProcess.Run(["--frames", "10", "--mute", "--screenshot", shot, "--data-dir", blocker, .. driving]);
 
         Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}\n{error}");
         Assert.StartsWith($"zellshop: warning: the data folder '{blocker}' cannot be written: ", error, StringComparison.Ordinal);

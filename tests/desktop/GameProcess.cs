@@ -8,9 +8,15 @@ namespace ZellShop.Desktop.Tests;
 /// </summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output, string Error) Run(params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(params string[] args) => RunWith(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
+    public static Process Start(params string[] args) => Start(args, display: null);
+
+    /// <summary>Runs the game as <see cref="Run(string[])"/> does, with these environment variables set for it.</summary>
+    public static (int ExitCode, string Output, string Error) RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var process = Start(args, display: null);
+        using var process = Start(args, display: null, environment);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -23,11 +29,9 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
-    public static Process Start(params string[] args) => Start(args, display: null);
-
-    /// <summary>Starts the game with its output redirected; the caller ends and disposes it.</summary>
     /// <param name="display">The X display to open the window on; null keeps the test run's own.</param>
-    public static Process Start(string[] args, string? display)
+    /// <param name="environment">Variables set for the game besides the test run's own.</param>
+    public static Process Start(string[] args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -37,6 +41,8 @@ internal static class GameProcess
         };
         if (display is not null)
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "zellshop.dll"));
         foreach (var arg in args)

@@ -25,7 +25,8 @@ public class ProgramTests
         var blocker = folder.Write("taken", "a file where the screenshot's folder should go");
         var data = Path.Combine(folder.Path, "data");
 
-        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", data);
+        // Muted: a machine without an audio device would say so first.
+        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--mute", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", data);
 
         Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}\n{error}");
         Assert.StartsWith($"zellshop: could not write the screenshot '{Path.Combine(blocker, "shot.png")}': ", error.Trim(), StringComparison.Ordinal);

@@ -1,4 +1,5 @@
 using ZellShop.Platform.Analytics;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Diagnostics;
 using ZellShop.Platform.Display;
@@ -60,6 +61,7 @@ public sealed class World : SceneWorld
         Set(Physics);
         Set(Navigation);
         Set<IHaptics>(new RecordingHaptics());
+        Set<ISoundOutput>(new SilentSoundOutput());
         Set<IAnalyticsService>(new MemoryAnalyticsService());
         Set<IPurchasing>(new LocalStore(() => Settings.ReceiptKey));
     }
@@ -105,6 +107,13 @@ public sealed class World : SceneWorld
     public IHaptics Haptics
     {
         get => Get<IHaptics>();
+        set => Set(value);
+    }
+
+    /// <summary>Where the game's sound goes; silent unless a host with an audio device sets its own.</summary>
+    public ISoundOutput Sound
+    {
+        get => Get<ISoundOutput>();
         set => Set(value);
     }
 

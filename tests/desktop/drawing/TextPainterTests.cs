@@ -20,7 +20,7 @@ public sealed class TextPainterTests : IDisposable
         else
             File.Delete(font);
 
-        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--content", content, "--data-dir", Path.Combine(_folder.Path, "data"));
+        var (exitCode, output, error) = GameProcess.Run("--frames", "3", "--mute", "--content", content, "--data-dir", Path.Combine(_folder.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
         Assert.Equal($"[WARNING] font '{font}' {warning}", error.Trim());

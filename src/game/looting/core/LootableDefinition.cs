@@ -1,9 +1,11 @@
 using System.Numerics;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.Pooling;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -63,8 +65,10 @@ public sealed class LootableDefinition : GuidAsset
         }).Call((currency: this, lootable, vibrate), static (_, end) =>
         {
             end.currency.Template.RemovePoolable(end.lootable);
-            if (end.vibrate)
-                Locator.Resolve<ServiceVibration>()?.Medium();
+            if (!end.vibrate)
+                return;
+            Locator.Resolve<ServiceVibration>()?.Medium();
+            Locator.Resolve<ServiceSound>()?.Play(SoundCue.Coin);
         });
     }
 

@@ -12,6 +12,7 @@ public sealed class LooterComponent : ASignalEmitter<SignalLoot>
 
     [Within(0, AuthoredBounds.Size)]
     public float lootDistance = 2f;
+    /// <summary>The player's looter: each coin it collects is felt and heard.</summary>
     public bool vibrateOnLoot;
 
     public void Loot(LootableDefinition definition, int amount) => Emit(new SignalLoot(definition, amount));

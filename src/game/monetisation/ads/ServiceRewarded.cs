@@ -1,6 +1,8 @@
 using ZellCommons.Runtime.Ads.InterstitialRunner;
+using ZellCommons.Runtime.Sound;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Audio;
 
 namespace ZellCommons.Runtime.Ads.Rewarded;
 
@@ -15,7 +17,13 @@ public class ServiceRewarded : AModelService<IRewarded>, IRewarded
     public virtual void Show(Action callback)
     {
         UpdateLastAd();
-        callback();
+        Grant(callback);
+    }
+
+    protected static void Grant(Action reward)
+    {
+        Locator.Resolve<ServiceSound>()?.Play(SoundCue.AdReward);
+        reward();
     }
 
     protected void UpdateLastAd() => Locator.Resolve<IInterstitialRunner>()?.UpdateLastAd();

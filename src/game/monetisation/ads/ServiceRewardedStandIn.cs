@@ -44,7 +44,7 @@ public sealed class ServiceRewardedStandIn : ServiceRewarded
         if (!CanClaim.Value || _reward is not { } reward)
             return;
         Close();
-        reward();
+        Grant(reward);
     }
 
     public void OnRefuse(SignalClick click) => Close();

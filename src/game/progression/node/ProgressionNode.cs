@@ -1,8 +1,10 @@
 using ZellCommons.Runtime.Analytics.ServiceAnalytics;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Logging;
 
@@ -65,6 +67,7 @@ public sealed class ProgressionNode : GuidAsset
         NodeUpgraded.Invoke();
         NodeLevel.Value += 1;
         Locator.Resolve<ServiceVibration>()?.Heavy();
+        Locator.Resolve<ServiceSound>()?.Play(SoundCue.Purchase);
         Locator.Resolve<ServiceAnalytics>()?.Send(new EventNodeUpgraded(analyticsName, NodeLevel.Value));
     }
 

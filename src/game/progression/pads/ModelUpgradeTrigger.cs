@@ -3,9 +3,11 @@ using ZellCommons.Runtime.Ads.InterstitialRunner;
 using ZellCommons.Runtime.Ads.Rewarded;
 using ZellCommons.Runtime.Looting.Inventory;
 using ZellCommons.Runtime.Progression.Node;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Physics;
 using ZellShop.Platform.Timing;
@@ -84,6 +86,7 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
         {
             HapticTimer = 0f;
             Locator.Resolve<ServiceVibration>()?.Light();
+            Locator.Resolve<ServiceSound>()?.Play(SoundCue.PadFill);
         }
 
         Accumulation.Value += delta / duration;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using ZellCommons.Runtime.Progression.Building;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -33,6 +35,7 @@ public sealed class ModelStackComponent : ModelBehaviour
     public float lerpForce = 30f;
     [NonNegative]
     public float cooldown = 0.1f;
+    /// <summary>The player's column: what it picks up and puts down is felt and heard.</summary>
     public bool vibrate;
     [Within(1, 1000)]
     public ProgressionChannel<int> channelCapacity = new();
@@ -212,8 +215,10 @@ public sealed class ModelStackComponent : ModelBehaviour
         Stack.Add(stackable);
         OnUpdate?.Invoke(Stack);
         IsFull.Value = Count == Capacity;
-        if (vibrate)
-            Locator.Resolve<ServiceVibration>()?.Light();
+        if (!vibrate)
+            return;
+        Locator.Resolve<ServiceVibration>()?.Light();
+        Locator.Resolve<ServiceSound>()?.Play(SoundCue.PickUp);
     }
 
     private int IndexOfAny(StackableDefinition[] variants)

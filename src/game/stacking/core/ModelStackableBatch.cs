@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Vibration.ServiceVibration;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -89,7 +91,11 @@ public sealed class ModelStackableBatch : ModelBehaviour
     public void OnStackPush(SignalStackInteract signal)
     {
         if (Count < Capacity && signal.Stack.TryExtract(Definition, out var item))
+        {
             Push(item!, vibrateOnPush && signal.Stack.vibrate);
+            if (signal.Stack.vibrate)
+                Locator.Resolve<ServiceSound>()?.Play(SoundCue.Drop);
+        }
     }
 
     /// <summary>Takes the item pushed last; it stays where it is for the caller to animate.</summary>

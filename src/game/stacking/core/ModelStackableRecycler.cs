@@ -1,4 +1,7 @@
+using ZellCommons.Runtime.Sound;
+using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCommons.Runtime.Stacking;
@@ -12,6 +15,10 @@ public sealed class ModelStackableRecycler : ModelBehaviour
     public void OnStack(SignalStackInteract signal)
     {
         var item = signal.Stack.ExtractAny(recyclable);
-        item?.TweenRemove((unstackPoint ?? Node).Position, signal.Stack.vibrate);
+        if (item is null)
+            return;
+        item.TweenRemove((unstackPoint ?? Node).Position, signal.Stack.vibrate);
+        if (signal.Stack.vibrate)
+            Locator.Resolve<ServiceSound>()?.Play(SoundCue.Drop);
     }
 }

@@ -2,9 +2,11 @@ using System.Numerics;
 using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Progression.Node;
+using ZellCommons.Runtime.Sound;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
+using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Splines;
@@ -135,7 +137,11 @@ public sealed class ModelCashbox : ProgressionBuilding
     /// <summary>Back along the path, towards the counter.</summary>
     public Vector3 GetLookDirection(ICashboxCustomer customer) => -Path.EvaluateTangent(Parameter(customer));
 
-    public void Pay(SceneNode source, int amount) => Batch.Append(source, amount);
+    public void Pay(SceneNode source, int amount)
+    {
+        Batch.Append(source, amount);
+        Locator.Resolve<ServiceSound>()?.Play(SoundCue.Sale);
+    }
 
     protected override void Awake() => Container.Attach(this);
 
