@@ -43,15 +43,17 @@ public sealed class NpcCar : ModelBehaviour
         IsRide.Value = true;
     }
 
-    /// <summary>One step along the road; a car past its end goes back to its pool instead.</summary>
+    /// <summary>One step along the road; a car past its end goes back to its pool instead. A car never put on a road stays where it is.</summary>
     public void Tick()
     {
+        if (Path is not { } road)
+            return;
         if (Progress < 1f)
         {
             Progress += Time.DeltaTime * Speed / Length;
-            var tangent = Path!.EvaluateTangent(Progress);
+            var tangent = road.EvaluateTangent(Progress);
             var node = Node;
-            node.Position = Path.EvaluatePosition(Progress);
+            node.Position = road.EvaluatePosition(Progress);
             if (tangent != Vector3.Zero)
                 node.Rotation = Rotations.LookRotation(tangent);
             return;
