@@ -21,11 +21,11 @@ public sealed class ModelLootableBatch : ModelBehaviour
     public static readonly Filter<ModelLootableBatch> Filter = Locator.Filter<ModelLootableBatch>();
 
     private const float FlightSeconds = 0.3f;
-    private const float GainLabelSize = 6f;
+    private const float GainLabelSize = 7f;
 
     // Above the coins, so the gain rises clear of the pile.
     private static readonly Vector3 _gainLabelOffset = new(0f, 1f, 0f);
-    private static readonly Color _gainLabelColor = new(1f, 0.78f, 0.2f);
+    private static readonly Color _gainLabelColor = new(0.96f, 0.68f, 0.08f);
     private static readonly TextCache _gains = new(static value => "+" + value.ToString(CultureInfo.InvariantCulture));
 
     [Within(0, AuthoredBounds.Count)]
