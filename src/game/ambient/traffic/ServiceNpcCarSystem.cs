@@ -39,7 +39,7 @@ public sealed class ServiceNpcCarSystem : Component, IBuildListCheck
     public void CheckBuildList(BuildListCheck build)
     {
         if (Missing() is { } missing)
-            build.Fail($"traffic '{Name}' in {build.Source} {missing}");
+            build.Fail($"traffic '{Name}' {missing}");
     }
 
     protected override void Start()
