@@ -15,11 +15,12 @@ namespace LevelGoal;
 
 /// <summary>
 /// The level's last purchase. Its node unlocks once every node it requires is at its maximum, and
-/// <see cref="IsOpen"/> shows its pad then. Once bought it celebrates for a moment, starts the
-/// level's nodes and the quest line over, so a level entered again after the levels wrap around
-/// is played from its beginning, and finishes the level. A stored goal level above 0 therefore
-/// means the level was won but not yet left (the game ended during the celebration): the next
-/// start finishes it, once.
+/// <see cref="IsOpen"/> shows its pad then. Once bought it celebrates for a moment and finishes the
+/// level, starting the goal and the quest line over, and as the level's scene goes the nodes it
+/// requires: a level entered again after the levels wrap around is played from its beginning.
+/// Those nodes are lowered only once the scene no longer plays, as nothing in a running level
+/// expects a level to fall. A stored goal level above 0 therefore means the level was won but not
+/// yet finished (the game ended during the celebration): the next start finishes it, once.
 /// </summary>
 public sealed class ModelLevelGoal : ProgressionBuilding
 {
@@ -36,6 +37,7 @@ public sealed class ModelLevelGoal : ProgressionBuilding
 
     private readonly EZ _queue = EZ.Spawn();
     private bool _reached;
+    private bool _finished;
 
     /// <summary>The goal can be bought: its pad shows.</summary>
     public ObservableData<bool> IsOpen { get; } = new(false);
@@ -55,6 +57,11 @@ public sealed class ModelLevelGoal : ProgressionBuilding
     {
         NodeLevel.OnValue -= OnLevel;
         _queue.Clear();
+        if (!_finished)
+            return;
+        foreach (var required in Progression.requires)
+            required.Restart();
+        Prefs.Save();
     }
 
     private void OnLevel(int level)
@@ -82,10 +89,11 @@ public sealed class ModelLevelGoal : ProgressionBuilding
             .Call(_ => Finish());
     }
 
+    // The goal and the quest line start over before the level's end is saved, so a game that ends
+    // before the scene goes offers the goal again rather than finishing the level a second time.
     private void Finish()
     {
-        foreach (var required in Progression.requires)
-            required.Restart();
+        _finished = true;
         Progression.Restart();
         RestartQuests();
         Locator.Resolve<IGameCore>()?.FinishLevel();
