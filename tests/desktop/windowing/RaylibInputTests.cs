@@ -96,7 +96,7 @@ public class RaylibInputTests
         var shot = Path.Combine(folder.Path, "last.png");
         // The quest line was done in an earlier run whose card never showed: it shows as the level starts,
         // and no quest moves the camera to a goal of its own meanwhile.
-        folder.Write("data/prefs.json", """{ "version": 1, "ints": { "QuestProgress": 22 } }""");
+        folder.Write("data/prefs.json", """{ "version": 1, "ints": { "QuestProgress": 23 } }""");
         using var game = RunningGame.StartPlaying("--data-dir", data, "--screenshot", shot);
 
         // The close button's middle: the card hangs 80 pixels below the top, 520 wide, the button 22 in from its corner.
