@@ -16,6 +16,7 @@ using ZellShop.Game.Tests.Content;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Navigation;
 using ZellShop.Platform.Physics;
+using ZellShop.Platform.Rendering;
 using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
@@ -24,7 +25,7 @@ namespace ZellShop.Game.Tests.Levels;
 
 /// <summary>
 /// The second level, "The Market Hall", played with the keys from a save that stands at it: milk from
-/// the dairy and wheat from the field baked into bread, milk sold to a customer at the cashbox, the
+/// the dairy and wheat from the field baked into bread (the oven steaming while it bakes), milk sold to a customer at the cashbox, the
 /// goal bought, and every pad, tray and spot within walking reach.
 /// </summary>
 public sealed class SecondLevelTests
@@ -71,6 +72,8 @@ public sealed class SecondLevelTests
         using var host = AtTheSecondLevel(new MemoryPreferenceStore());
         var bakery = Get<ModelStackableConverter>(host, "Bakery");
         var (wheat, milk) = (bakery.source[0].batch!, bakery.source[1].batch!);
+        var steam = Get<ParticleSystem>(host, "Bakery/Oven/Steam");
+        var steamingIdle = steam.IsPlaying;
 
         KeyWalk.To(host, x: 3.5f, z: 5.85f);
         host.RunFor(2f);
@@ -88,6 +91,7 @@ public sealed class SecondLevelTests
         host.RunFor(1.5f);
         var loaded = bakery.IsLoaded.Value;
         KeyWalk.To(host, x: -1.5f, z: 4.5f);
+        var steamingAtWork = steam.IsPlaying;
         host.RunFor(2.5f);
 
         Assert.InRange(milkCarried, 1, 4);
@@ -101,6 +105,7 @@ public sealed class SecondLevelTests
         var sets = baked + (bakery.IsLoaded.Value ? 1 : 0);
         Assert.Equal((2 * sets, sets), (wheatCarried - wheat.Count, milkFed - milk.Count));
         Assert.Equal("8a41c2e2-bread", bakery.result.definition!.guid);
+        Assert.Equal((false, true), (steamingIdle, steamingAtWork));
         Assert.Empty(host.Logs.Errors);
     }
 
