@@ -21,7 +21,13 @@ public class BothLevelsAutopilotBenchmarks
     private string _idleData = "";
 
     [GlobalSetup]
-    public void Setup() => _idleData = Directory.CreateTempSubdirectory("zellshop-bench-").FullName;
+    public void Setup()
+    {
+        _idleData = Directory.CreateTempSubdirectory("zellshop-bench-").FullName;
+        // A run that stops early would be timed as a fast one.
+        if (FiftyMinutesIdle() != 0 || FiftyMinutesOfAutopilotThroughBothLevels() != 0)
+            throw new InvalidOperationException("a benchmarked run did not end normally");
+    }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_idleData, recursive: true);
