@@ -7,10 +7,17 @@ namespace ZellShop.Desktop.Autopilot;
 /// and the money earned at every minute of play and, for the plot, at seconds that thin out as the
 /// run grows (every second, then every other, ...), so a run of any length keeps a bounded log;
 /// every upgrade bought, every quest claimed, and the customers the cashbox served, all read from
-/// the game's overview.
+/// the game's overview; and for a designer, the income a minute before and after each upgrade and
+/// the end of each level, kept from the last few minutes of seconds only.
 /// </summary>
 internal sealed class BalanceLog
 {
+    /// <summary>Seconds of play before and after an upgrade that its effect on the income is read over.</summary>
+    public const int EffectSeconds = 120;
+
+    /// <summary>Seconds of play before a level's end that its last stretch is read over.</summary>
+    public const int LastStretchSeconds = 300;
+
     // By the name of what a pad upgrades: two pads of one node count its level once.
     private readonly Dictionary<string, (int Level, int Price)> _nodes = new(StringComparer.Ordinal);
     private const int MostPlotSamples = 4096;
@@ -29,11 +36,19 @@ internal sealed class BalanceLog
     private int _cashboxServed;
     private int? _questStep;
     private string _questTitle = "";
+    private readonly BalanceSample[] _recent = new BalanceSample[LastStretchSeconds + 1];
+    private readonly List<UpgradeBought> _awaitingEffect = [];
+    private readonly List<UpgradeEffect> _effects = [];
+    private readonly List<LevelEnd> _levelEnds = [];
+    private bool _wasPlaying;
 
     public bool Started { get; private set; }
 
     /// <summary>Seconds of play so far (game time since the level began to play).</summary>
     public double Seconds { get; private set; }
+
+    /// <summary>Minutes of play so far, the last one begun counting whole.</summary>
+    public int Minutes => (int)Math.Ceiling(Math.Round(Seconds, 3) / 60);
 
     /// <summary>A cashbox was seen at some point, so the served count means something.</summary>
     public bool SawCashbox { get; private set; }
@@ -44,6 +59,11 @@ internal sealed class BalanceLog
     public IReadOnlyList<UpgradeBought> Upgrades => _upgrades;
 
     public IReadOnlyList<QuestClaimed> Quests => _quests;
+
+    /// <summary>Upgrades with a whole stretch of play of the same level after them, in the order bought.</summary>
+    public IReadOnlyList<UpgradeEffect> Effects => _effects;
+
+    public IReadOnlyList<LevelEnd> LevelEnds => _levelEnds;
 
     public long Spent { get; private set; }
 
@@ -67,6 +87,40 @@ internal sealed class BalanceLog
         ObserveQuest(overview.Quest);
         for (; _nextSecond <= (int)Seconds; _nextSecond++)
             Keep(new BalanceSample(_nextSecond, balance, _earned, _served));
+        ObserveLevelEnd(overview.Playing);
+    }
+
+    /// <summary>The sample at whole second <paramref name="second"/> of play, while it is among the last few minutes kept.</summary>
+    private BalanceSample Recent(int second) => _recent[Math.Max(second, 0) % _recent.Length];
+
+    private void ObserveLevelEnd(bool playing)
+    {
+        if (_wasPlaying && !playing)
+        {
+            var second = (int)Seconds;
+            _levelEnds.Add(new LevelEnd(Seconds, Recent(second), Recent(second - LastStretchSeconds)));
+            // What follows belongs to the next level.
+            _awaitingEffect.Clear();
+        }
+
+        _wasPlaying = playing;
+    }
+
+    // An upgrade's stretch after it is complete at its second + EffectSeconds.
+    private void ReadEffects(int second)
+    {
+        for (var i = 0; i < _awaitingEffect.Count; i++)
+        {
+            var upgrade = _awaitingEffect[i];
+            var bought = (int)upgrade.Seconds;
+            if (second < bought + EffectSeconds)
+                continue;
+            var start = Math.Max(bought - EffectSeconds, 0);
+            var before = bought > start ? (Recent(bought).Earned - Recent(start).Earned) * 60.0 / (bought - start) : 0.0;
+            var after = (Recent(bought + EffectSeconds).Earned - Recent(bought).Earned) * 60.0 / EffectSeconds;
+            _effects.Add(new UpgradeEffect(upgrade, before, after));
+            _awaitingEffect.RemoveAt(i--);
+        }
     }
 
     /// <summary>The sample at the start of <paramref name="minute"/>, or the last one when the run ended before it.</summary>
@@ -75,6 +129,8 @@ internal sealed class BalanceLog
     private void Keep(BalanceSample sample)
     {
         _last = sample;
+        _recent[sample.Second % _recent.Length] = sample;
+        ReadEffects(sample.Second);
         if (sample.Second % 60 == 0)
             _minutes.Add(sample);
         if (sample.Second % _stride != 0)
@@ -102,7 +158,9 @@ internal sealed class BalanceLog
             if (_nodes.TryGetValue(pad.Name, out var seen) && pad.Level > seen.Level)
             {
                 spent += seen.Price;
-                _upgrades.Add(new UpgradeBought(Seconds, pad.Name, pad.Level, seen.Price, balance));
+                var upgrade = new UpgradeBought(Seconds, pad.Name, pad.Level, seen.Price, balance);
+                _upgrades.Add(upgrade);
+                _awaitingEffect.Add(upgrade);
             }
 
             _nodes[pad.Name] = (pad.Level, pad.Price ?? 0);

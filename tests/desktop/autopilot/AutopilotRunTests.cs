@@ -59,7 +59,7 @@ public sealed partial class AutopilotRunTests : IDisposable
     [Theory]
     [InlineData("1")]
     [InlineData("42")] // customers once crowded the juice shelf here and none reached it
-    public void Twenty_minutes_of_play_buy_at_least_half_of_the_levels_upgrades_and_the_shop_keeps_selling(string seed)
+    public void Twenty_minutes_of_play_buy_every_upgrade_of_the_first_level_and_its_goal_and_the_shop_sells_to_its_end(string seed)
     {
         var report = Path.Combine(_folder.Path, "balance.txt");
 
@@ -67,10 +67,12 @@ public sealed partial class AutopilotRunTests : IDisposable
 
         var text = File.ReadAllText(report);
         var minutes = MinuteRow().Matches(text).ToList();
+        var ended = LevelEndRow().Match(text);
         // The first level's pads sell sixteen steps: capacity 4, speed 3, orchard 3, workers 3,
-        // the juice showcase, the cashier and the delivery car.
-        Assert.True(UpgradeRow().Count(text) >= 8, text);
-        Assert.True(minutes[^1..].Sum(static m => Number(m, "customers")) > 0, text);
+        // the juice showcase, the cashier and the delivery car; then its goal.
+        Assert.True(UpgradeRow().Count(text) >= 17, text);
+        Assert.True(ended.Success, text);
+        Assert.True(Number(minutes[Number(ended, "minute") - 1], "customers") > 0, text);
     }
 
     [Fact]
@@ -115,6 +117,9 @@ public sealed partial class AutopilotRunTests : IDisposable
 
     [GeneratedRegex(@"^ +(?<minute>\d+) +(?<balance>\d+) +(?<earned>\d+) +(?<customers>\d+)$", RegexOptions.Multiline)]
     private static partial Regex MinuteRow();
+
+    [GeneratedRegex(@"^first level: ended at (?<minute>\d+):\d\d\.\d, after its last purchase, next-shop level 1 at ", RegexOptions.Multiline)]
+    private static partial Regex LevelEndRow();
 
     [GeneratedRegex(@"^total: earned (?<earned>\d+), spent (?<spent>\d+), balance (?<balance>\d+), customers served (?<customers>\d+)$", RegexOptions.Multiline)]
     private static partial Regex TotalRow();

@@ -12,7 +12,8 @@ namespace ZellCommons.Runtime.Progression.Node;
 
 /// <summary>
 /// A level of the game that only grows: a building that is built or not, a capacity, a speed. Its
-/// level is stored under "node_" + guid; a node is unlocked once its parent reached <see cref="parentLevel"/>.
+/// level is stored under "node_" + guid; a node is unlocked once its parent reached <see cref="parentLevel"/>
+/// and every node it <see cref="requires"/> is at its maximum.
 /// </summary>
 public sealed class ProgressionNode : GuidAsset
 {
@@ -28,6 +29,12 @@ public sealed class ProgressionNode : GuidAsset
     public int initialLevel;
     public List<NodeLevelInfo> upgrades = [];
     public string analyticsName = "";
+
+    /// <summary>Nodes that must all be at their maximum besides the parent: a level's goal waits for every upgrade of the level.</summary>
+    public List<ProgressionNode> requires = [];
+
+    private readonly List<ProgressionNode> _dependents = [];
+    private bool _touchingDependents;
 
     public List<ProgressionNode> ChildNodes { get; } = [];
 
@@ -48,7 +55,9 @@ public sealed class ProgressionNode : GuidAsset
     /// <summary>The highest level the node knows: its last upgrade's, or the level it starts at when that is higher.</summary>
     public int MaxLevel => Math.Max(upgrades.Count, initialLevel);
 
-    public bool IsUnlocked => parent is null || parent.NodeLevel.Value >= parentLevel;
+    public bool IsUnlocked => (parent is null || parent.NodeLevel.Value >= parentLevel) && RequiredAtMax();
+
+    public bool IsAtMax => NodeLevel.Value >= MaxLevel;
 
     /// <summary>One level step; callers check the lock and take the payment first.</summary>
     public void Upgrade()
@@ -62,9 +71,17 @@ public sealed class ProgressionNode : GuidAsset
         Locator.Resolve<ServiceAnalytics>()?.Send(new EventNodeUpgraded(analyticsName, NodeLevel.Value));
     }
 
+    /// <summary>
+    /// Back to the start, as a level that is played again from its beginning wants it: level 0, or the
+    /// initial level while unlocked. The one call that lowers a level.
+    /// </summary>
+    public void Restart() => NodeLevel.Value = 0;
+
     protected override void OnLoaded()
     {
         parent?.ChildNodes.Add(this);
+        foreach (var required in requires)
+            required._dependents.Add(this);
         ObservableUtils.ConnectPref(NodeLevel, Key + guid, 0);
         KeepStoredLevelInRange();
         NodeLevel.OnValue += OnLevel;
@@ -85,11 +102,41 @@ public sealed class ProgressionNode : GuidAsset
     // Touching the children lets the lock check travel down the tree whatever order the assets loaded in.
     private void OnLevel(int level)
     {
+        TouchDependents();
         if (!IsUnlocked)
             return;
         foreach (var child in ChildNodes)
             child.NodeLevel.Touch();
         if (level < initialLevel)
             NodeLevel.Value = initialLevel;
+    }
+
+    private bool RequiredAtMax()
+    {
+        foreach (var required in requires)
+        {
+            if (!required.IsAtMax)
+                return false;
+        }
+
+        return true;
+    }
+
+    // A dependent's lock follows this level whether or not this node is unlocked. The flag stops
+    // nodes that require each other from touching each other for ever.
+    private void TouchDependents()
+    {
+        if (_touchingDependents)
+            return;
+        _touchingDependents = true;
+        try
+        {
+            foreach (var dependent in _dependents)
+                dependent.NodeLevel.Touch();
+        }
+        finally
+        {
+            _touchingDependents = false;
+        }
     }
 }

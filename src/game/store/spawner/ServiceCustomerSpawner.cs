@@ -2,6 +2,7 @@ using Goods;
 using ModuleCustomers.Customer;
 using ModuleCustomers.SpawnPoint;
 using Showcase;
+using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Progression.Node;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.Pooling;
@@ -15,8 +16,8 @@ namespace ModuleCustomers.CustomerSpawner;
 
 /// <summary>
 /// Sends customers into the level's shop, one at a time after a random pause, while the cashbox is
-/// built, some goods kinds are unlocked and fewer customers are about than built showcases allow.
-/// Each comes with an order of distinct unlocked kinds.
+/// built, some goods kinds are unlocked and fewer customers are about than built showcases and
+/// the level's other upgrades allow. Each comes with an order of distinct unlocked kinds.
 /// </summary>
 public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustomerSpawner
 {
@@ -34,6 +35,9 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
     public float maxCooldown = 10f;
     public ModelCustomer? template;
     public ProgressionNode? cashbox;
+    /// <summary>Customers allowed on top, a row per level of each table's node: a shop that grows draws more people.</summary>
+    [Within(0, 100)]
+    public List<ProgressionChannel<int>> moreCustomers = [];
 
     private readonly List<GoodsDefinition> _variants = [];
     private readonly List<GoodsDefinition> _unpicked = [];
@@ -47,7 +51,7 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
     /// <summary>The pause before the next customer, in seconds of game time; 0 until the first one came.</summary>
     public float Cooldown { get; private set; }
 
-    /// <summary>How many customers may be about at once: more for every built showcase.</summary>
+    /// <summary>How many customers may be about at once: more for every built showcase and as <see cref="moreCustomers"/> say.</summary>
     public int MaxCustomers
     {
         get
@@ -59,7 +63,10 @@ public sealed class ServiceCustomerSpawner : AService<ICustomerSpawner>, ICustom
                     built++;
             }
 
-            return (int)MathF.Ceiling(addCustomersMultiplier * built) + minCustomers;
+            var more = 0;
+            foreach (var table in moreCustomers)
+                more += table.Level;
+            return (int)MathF.Ceiling(addCustomersMultiplier * built) + minCustomers + more;
         }
     }
 

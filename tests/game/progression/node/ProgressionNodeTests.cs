@@ -175,4 +175,74 @@ public sealed class ProgressionNodeTests
         Assert.Equal(label, step.BuildUpgradeLabel());
         Assert.Equal(bonus, step.BuildRewardedBonus(0.25f));
     }
+
+    // The goal sorts before what it requires, so its lock must follow their levels whatever the load order.
+    private static ContentFixture Goal() => new(
+        ("a-goal", """{ "type": "ProgressionNode", "guid": "goal", "requires": ["asset:pad", "asset:built"], "upgrades": [{ "cost": [] }] }"""),
+        ("b-pad", """{ "type": "ProgressionNode", "guid": "pad", "upgrades": [{ "cost": [] }, { "cost": [] }] }"""),
+        ("c-built", """{ "type": "ProgressionNode", "guid": "built", "initialLevel": 1, "upgrades": [] }"""));
+
+    [Fact]
+    public void A_node_that_requires_others_unlocks_in_the_call_that_brings_the_last_of_them_to_its_maximum()
+    {
+        using var host = new TestHost();
+        using var content = Goal();
+        var library = content.Load();
+        var goal = library.GetAsset<ProgressionNode>("goal");
+        var pad = library.GetAsset<ProgressionNode>("pad");
+        var seen = new List<(int Level, bool Unlocked)>();
+        goal.NodeLevel.OnValue += level => seen.Add((level, goal.IsUnlocked));
+
+        pad.Upgrade();
+        var lockedBelowMax = goal.IsUnlocked;
+        pad.Upgrade();
+
+        Assert.False(lockedBelowMax);
+        Assert.True(goal.IsUnlocked);
+        Assert.Equal([(0, false), (0, false), (0, true)], seen);
+    }
+
+    [Fact]
+    public void Restarting_nodes_lowers_them_to_the_start_and_locks_what_requires_them_again()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("node_pad", 2);
+        store.SetInt("node_goal", 1);
+        using var host = new TestHost(store);
+        using var content = Goal();
+        var library = content.Load();
+        var goal = library.GetAsset<ProgressionNode>("goal");
+        var pad = library.GetAsset<ProgressionNode>("pad");
+        var built = library.GetAsset<ProgressionNode>("built");
+        var unlockedBefore = goal.IsUnlocked;
+
+        pad.Restart();
+        built.Restart();
+        goal.Restart();
+
+        Assert.True(unlockedBefore);
+        Assert.False(goal.IsUnlocked);
+        Assert.Equal((0, 0, 1), (goal.NodeLevel.Value, pad.NodeLevel.Value, built.NodeLevel.Value));
+        Assert.Equal((0, 0, 1), (store.GetInt("node_goal", -1), store.GetInt("node_pad", -1), store.GetInt("node_built", -1)));
+    }
+
+    [Fact]
+    public void Nodes_that_require_each_other_touch_each_other_once_a_change_and_unlock_by_the_others_level()
+    {
+        using var host = new TestHost();
+        using var content = new ContentFixture(
+            ("a", """{ "type": "ProgressionNode", "guid": "a", "requires": ["asset:b"], "upgrades": [{ "cost": [] }] }"""),
+            ("b", """{ "type": "ProgressionNode", "guid": "b", "requires": ["asset:a"], "upgrades": [{ "cost": [] }] }"""));
+        var library = content.Load();
+        var a = library.GetAsset<ProgressionNode>("a");
+        var b = library.GetAsset<ProgressionNode>("b");
+        var touches = 0;
+        b.NodeLevel.OnValue += _ => touches++;
+
+        a.Upgrade();
+
+        Assert.Equal(2, touches);
+        Assert.False(a.IsUnlocked);
+        Assert.True(b.IsUnlocked);
+    }
 }

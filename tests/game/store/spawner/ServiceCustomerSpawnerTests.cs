@@ -7,6 +7,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Store.CustomerFixture;
+using static ZellShop.Game.Tests.Store.StoreFixture;
 
 namespace ZellShop.Game.Tests.Store.Spawner;
 
@@ -98,6 +99,24 @@ public sealed class ServiceCustomerSpawnerTests
         var kind = GoodsKind("kind");
         foreach (var level in showcaseLevels)
             Shelf(kind, Vector3.Zero, level: level);
+
+        Assert.Equal(expected, spawner.MaxCustomers);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2)]
+    [InlineData(1, 0, 4)]
+    [InlineData(2, 1, 7)]
+    [InlineData(3, 1, 3)] // beyond its table a node adds nobody
+    public void Each_table_of_more_customers_adds_the_row_of_its_nodes_level(int firstLevel, int secondLevel, int expected)
+    {
+        using var host = new TestHost();
+        var spawner = Shop();
+        spawner.moreCustomers =
+        [
+            new() { node = Node(firstLevel, steps: 3), levels = [0, 2, 4] },
+            new() { node = Node(secondLevel, steps: 1), levels = [0, 1] },
+        ];
 
         Assert.Equal(expected, spawner.MaxCustomers);
     }
