@@ -9,7 +9,7 @@ using ZellShop.Platform.UI;
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's view (meshes and lines, then world-space canvases,
+/// Draws one frame of a world: the main camera's view (meshes, grass and lines, then world-space canvases,
 /// sprites, particles and world labels, of the layers the camera sees, taken from the world's render
 /// lists and the canvases' cached draw order, so the scene is never walked), then the screen-space
 /// canvases. A frame allocates nothing.
@@ -43,7 +43,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (camera is null)
             Raylib.DrawRectangleGradientV(0, 0, world.Screen.Width, world.Screen.Height, _emptyTop, _emptyBottom);
         else
-            DrawWorld(camera, world.Rendering);
+            DrawWorld(camera, world.Rendering, world.ShaderGlobals);
 
         _canvases.DrawScreen(_canvasOrder, world.Screen.Height);
     }
@@ -56,7 +56,7 @@ internal sealed class RaylibRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawWorld(Camera camera, RenderLists lists)
+    private void DrawWorld(Camera camera, RenderLists lists, ShaderGlobals globals)
     {
         var view = CameraView.Of(camera, lists.Lights);
         Raylib.ClearBackground(view.Background);
@@ -66,6 +66,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var mask = camera.cullingMask;
         DrawMeshes(lists.Meshes, mask);
+        GrassPainter.Draw(lists.Grass, globals, mask);
         DrawLines(lists.Lines, mask);
 
         // Canvases, sprites, particles and world text are see-through at their edges: they test depth

@@ -20,5 +20,7 @@ public sealed class RenderLists
 
     public RenderList<WorldLabel> Labels { get; } = new();
 
+    public RenderList<GrassRenderer> Grass { get; } = new();
+
     public RenderList<Light> Lights { get; } = new();
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using ZellCommons.Runtime.Transients.TransientLabels;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
@@ -19,6 +21,12 @@ public sealed class ModelLootableBatch : ModelBehaviour
     public static readonly Filter<ModelLootableBatch> Filter = Locator.Filter<ModelLootableBatch>();
 
     private const float FlightSeconds = 0.3f;
+    private const float GainLabelSize = 7f;
+
+    // Above the coins, so the gain rises clear of the pile.
+    private static readonly Vector3 _gainLabelOffset = new(0f, 1f, 0f);
+    private static readonly Color _gainLabelColor = new(0.96f, 0.68f, 0.08f);
+    private static readonly TextCache _gains = new(static value => "+" + value.ToString(CultureInfo.InvariantCulture));
 
     [Within(0, AuthoredBounds.Count)]
     public int maxAmount = 100;
@@ -55,16 +63,18 @@ public sealed class ModelLootableBatch : ModelBehaviour
             Collect(looter);
     }
 
-    /// <summary>Credits the whole value in one signal and sends the coins to the looter, top first.</summary>
+    /// <summary>Credits the whole value in one signal, shows it as one "+N" label and sends the coins to the looter, top first.</summary>
     public void Collect(LooterComponent looter)
     {
+        var amount = Amount.Value;
         var flight = EZ.SpawnPooled();
         var target = looter.Node;
         var vibrate = looter.vibrateOnLoot;
         while (_stack.TryPop(out var item))
             flight.Call((item, target, vibrate), static (_, coin) => coin.item.Remove(coin.target, coin.vibrate)).Yield();
-        looter.Loot(Definition, Amount.Value);
+        looter.Loot(Definition, amount);
         Amount.Value = 0;
+        Locator.Resolve<ITransientLabelSystem>()?.Emit(Node.Position + _gainLabelOffset, _gains[amount], _gainLabelColor, GainLabelSize);
     }
 
     /// <summary>The local offset of coin <paramref name="a"/>: dimB columns along z, dimC rows along x, then layers.</summary>
