@@ -9,7 +9,7 @@ using ZellShop.Platform.UI;
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's view (meshes, grass and lines, then world-space canvases,
+/// Draws one frame of a world: the main camera's view (meshes, skinned meshes, grass and lines, then world-space canvases,
 /// sprites, particles and world labels, of the layers the camera sees, taken from the world's render
 /// lists and the canvases' cached draw order, so the scene is never walked), then the screen-space
 /// canvases. A frame allocates nothing.
@@ -67,6 +67,7 @@ internal sealed class RaylibRenderer : IDisposable
         var mask = camera.cullingMask;
         DrawMeshes(lists.Meshes, mask);
         GrassPainter.Draw(lists.Grass, globals, mask);
+        DrawSkinnedMeshes(lists.SkinnedMeshes, mask);
         DrawLines(lists.Lines, mask);
 
         // Canvases, sprites, particles and world text are see-through at their edges: they test depth
@@ -90,9 +91,35 @@ internal sealed class RaylibRenderer : IDisposable
             var renderer = meshes[i];
             if (!Seen(renderer, cullingMask))
                 continue;
+            if (renderer.Mesh is { } mesh)
+            {
+                DrawParts(renderer, mesh);
+                continue;
+            }
+
             var node = renderer.Node;
             var tint = renderer.material is { } material ? renderer.color * material.color : renderer.color;
             _meshes.Draw(renderer.shape, renderer.size, node.Position, node.Rotation, node.LossyScale, Colors.ToRaylib(tint));
+        }
+    }
+
+    private void DrawSkinnedMeshes(RenderList<SkinnedMeshRenderer> skins, int cullingMask)
+    {
+        for (var i = 0; i < skins.Count; i++)
+        {
+            var renderer = skins[i];
+            if (renderer.sharedMesh is { } mesh && Seen(renderer, cullingMask))
+                DrawParts(renderer, mesh);
+        }
+    }
+
+    private void DrawParts(Renderer renderer, ZellShop.Platform.Rendering.Mesh mesh)
+    {
+        var scale = renderer.Node.LossyScale;
+        for (var p = 0; p < mesh.parts.Count; p++)
+        {
+            var (position, rotation, size, tint) = MeshParts.Place(renderer, mesh, p);
+            _meshes.Draw(mesh.parts[p].shape, size, position, rotation, scale, Colors.ToRaylib(tint));
         }
     }
 

@@ -15,6 +15,9 @@ namespace ZellShop.Desktop.Drawing;
 /// </summary>
 internal sealed class SeeThroughPainter : IDisposable
 {
+    // The material property of radially filled sprites: the arc shown, in degrees.
+    private const string ArcProperty = "_Arc1";
+
     private readonly TextPainter _text;
     private readonly TextureCache _textures;
     private readonly WorldCanvasPainter _canvases;
@@ -171,6 +174,12 @@ internal sealed class SeeThroughPainter : IDisposable
         var node = renderer.Node;
         var tint = renderer.material is { } material ? renderer.color * material.color : renderer.color;
         var color = Colors.ToRaylib(tint);
+        if (renderer.material is { } filled && filled.Floats.TryGetValue(ArcProperty, out var arc))
+        {
+            DrawArc(renderer, texture, quad, arc, color);
+            return;
+        }
+
         float u0 = renderer.flipX ? 1f : 0f, u1 = renderer.flipX ? 0f : 1f;
 
         float left = quad.X, right = quad.X + quad.Width, bottom = quad.Y, top = quad.Y + quad.Height;
@@ -192,6 +201,40 @@ internal sealed class SeeThroughPainter : IDisposable
         Rlgl.Vertex3f(d.X, d.Y, d.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // A radial fill: the fan of the arc's degrees, each corner of it textured where it lies on the quad.
+    private static void DrawArc(SpriteRenderer renderer, Texture2D texture, Rectangle quad, float arc, Raylib_cs.Color color)
+    {
+        var count = ArcFan.Triangles(arc);
+        if (count == 0)
+            return;
+        var node = renderer.Node;
+        var centre = ArcFan.Centre(quad);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = ArcFan.Edge(quad, 0f);
+        for (var i = 1; i <= count; i++)
+        {
+            var next = ArcFan.Edge(quad, MathF.Min(i * ArcFan.Step, arc));
+            FanVertex(node, quad, centre, renderer.flipX);
+            FanVertex(node, quad, next, renderer.flipX);
+            FanVertex(node, quad, previous, renderer.flipX);
+            previous = next;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(ZellShop.Platform.SceneGraph.SceneNode node, Rectangle quad, Vector2 point, bool flipX)
+    {
+        var u = (point.X - quad.X) / quad.Width;
+        var v = 1f - (point.Y - quad.Y) / quad.Height;
+        Rlgl.TexCoord2f(flipX ? 1f - u : u, v);
+        var world = MeshPainter.ToRaylib(node.TransformPoint(new Vector3(point, 0f)));
+        Rlgl.Vertex3f(world.X, world.Y, world.Z);
     }
 
     private void DrawParticles(ParticleSystem system, Camera3D view)

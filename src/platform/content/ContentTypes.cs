@@ -25,11 +25,14 @@ public static class ContentTypes
 
     /// <summary>
     /// Tells template copies which nested values content writes field by field, so a copy gets its
-    /// own of those and shares the rest. Materials are written so too but shared by the renderers
-    /// that use one, as assets are.
+    /// own of those and shares the rest. Materials, meshes and animation clips are written so too but
+    /// shared by the components that use one, as assets are.
     /// </summary>
     public static void TeachTemplateCopies() =>
-        FieldCopier.CopyFieldByField(static type => type != typeof(Rendering.Material) && ContentBuild.IsInline(type));
+        FieldCopier.CopyFieldByField(static type => !IsShared(type) && ContentBuild.IsInline(type));
+
+    private static bool IsShared(Type type) =>
+        type == typeof(Rendering.Material) || type == typeof(Rendering.Mesh) || type == typeof(Animation.AnimationClip);
 
     /// <summary>Makes the component and data asset types of <paramref name="assembly"/> nameable; repeating it does nothing.</summary>
     public static void Register(Assembly assembly)

@@ -12,6 +12,8 @@ public sealed class RenderLists
 
     public RenderList<MeshRenderer> Meshes { get; } = new();
 
+    public RenderList<SkinnedMeshRenderer> SkinnedMeshes { get; } = new();
+
     public RenderList<SpriteRenderer> Sprites { get; } = new();
 
     public RenderList<LineRenderer> Lines { get; } = new();

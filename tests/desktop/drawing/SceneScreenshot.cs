@@ -41,6 +41,13 @@ internal static class SceneScreenshot
         return wrong;
     }
 
+    /// <summary>The colour at the pixel where <paramref name="point"/> shows, seen as <see cref="Mismatches"/> sees it.</summary>
+    public static int RgbAt(PngPixels image, Vector3 point, float cameraZ, float fieldOfView)
+    {
+        var (x, y) = Project(image, point, cameraZ, fieldOfView);
+        return image.Rgb(x, y);
+    }
+
     private static (int X, int Y) Project(PngPixels image, Vector3 point, float cameraZ, float fieldOfView)
     {
         var focal = image.Height * 0.5f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ZellCore.Runtime.EZTween;
 using ZellShop.Platform.SceneGraph;
 
@@ -10,13 +9,9 @@ namespace ZellCore.Runtime.MVVM.ViewModels.Tweening;
 /// </summary>
 public sealed class VMTweenBounce : AViewModel<SceneNode>
 {
-    private const float Seconds = 0.3f;
-
     public override void OnSignal()
     {
         if (Component is { } node)
-            EZ.SpawnPooled().Tween(Seconds, node, static (data, target) => target.LocalScale = Squash(data.Bounce));
+            Squash.Then(EZ.SpawnPooled(), node);
     }
-
-    private static Vector3 Squash(float b) => new(1f + b / 3f, 1f - b / 2f, 1f + b / 3f);
 }
