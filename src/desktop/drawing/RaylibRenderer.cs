@@ -66,8 +66,8 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var mask = camera.cullingMask;
         DrawMeshes(lists.Meshes, mask);
-        DrawSkinnedMeshes(lists.SkinnedMeshes, mask);
         GrassPainter.Draw(lists.Grass, globals, mask);
+        DrawSkinnedMeshes(lists.SkinnedMeshes, mask);
         DrawLines(lists.Lines, mask);
 
         // Canvases, sprites, particles and world text are see-through at their edges: they test depth
