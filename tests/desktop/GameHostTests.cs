@@ -181,6 +181,18 @@ public class GameHostTests : IDisposable
         Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("Level").GetInt32());
     }
 
+    [Fact]
+    public void Help_in_the_shipped_game_describes_every_command_in_a_sentence()
+    {
+        var exitCode = Program.Run(["--headless", "--frames", "300", "--content", Shipped, "--data-dir", DataDir, "--run", "help"], _output, _error);
+
+        Assert.True(exitCode == 0, _error.ToString());
+        var listed = _output.ToString().Split('\n').SkipWhile(static line => line != "commands:").Skip(1).TakeWhile(static line => line.StartsWith("  ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["cheat.level", "cheat.money", "debug.haptics", "help"], listed.Select(static line => line.Trim().Split(' ')[0]).Order(StringComparer.Ordinal));
+        // A sentence: the usage, then at least three words of what the command does.
+        Assert.All(listed, static line => Assert.Matches(new Regex(@"^  \S+( <\w+>| \[\w+\])? +\S+( \S+){2,}"), line));
+    }
+
     [Theory]
     [InlineData("cheat.mony 5", "unknown command 'cheat.mony'; type help for the list")]
     [InlineData("cheat.money abc", "cheat.money expects one int argument, got 'abc'")]
