@@ -86,7 +86,7 @@ public class GameHostTests : IDisposable
         Assert.Equal(3, lines.Length);
         // This content has no game core, so no level ever plays.
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=never since process start$"), lines[1]);
-        Assert.Matches(new Regex(@"^logic median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 4 frames; draw none; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 4-8$"), lines[2]);
+        Assert.Matches(new Regex(@"^logic median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 4 frames; draw none; draw submission none; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 4-8$"), lines[2]);
     }
 
     [Fact]
