@@ -108,7 +108,10 @@ public static partial class Program
             $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)}{unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
 
     /// <summary>Runs a program to its end and reads the figure <paramref name="figure"/> captures from its output.</summary>
-    internal static double Figure(string dll, string[] args, Regex figure)
+    internal static double Figure(string dll, string[] args, Regex figure) => Figures(dll, args, figure)[0];
+
+    /// <summary>Runs a program to its end and reads each figure one of <paramref name="figures"/> captures from its output.</summary>
+    internal static double[] Figures(string dll, string[] args, params Regex[] figures)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
@@ -118,10 +121,16 @@ public static partial class Program
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var match = figure.Match(output);
-        if (process.ExitCode != 0 || !match.Success)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no figure for {figure}:\n{output}{error.Result}");
-        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var values = new double[figures.Length];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            var match = figures[i].Match(output);
+            if (process.ExitCode != 0 || !match.Success)
+                throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no figure for {figures[i]}:\n{output}{error.Result}");
+            values[i] = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+
+        return values;
     }
 
     private static double SinceProcessStart()
