@@ -21,6 +21,10 @@ internal static partial class FrameRate
     // The plain program draws this long before it counts: the game's first half holds its start.
     private static readonly TimeSpan _warmUp = TimeSpan.FromSeconds(2);
 
+    // Mesa's GL calls then run on a thread of their own, so a software renderer's vertex work stays
+    // out of the draw submission, which is then the program's own work; other drivers ignore it.
+    private static readonly Dictionary<string, string> _glThread = new(StringComparer.Ordinal) { ["mesa_glthread"] = "true" };
+
     /// <summary>The plain program: <c>level [--seconds S] [--play-seconds S] [--content DIR]</c>.</summary>
     public static int Level(string[] args)
     {
@@ -52,13 +56,13 @@ internal static partial class FrameRate
 
         // A short round of each warms the file cache and the driver, and tells how many frames make
         // the game's measured half last about the seconds asked for.
-        var estimate = Program.Figures(self, ["level", "--seconds", "2", "--content", GameContent(game)], Rate(), Submission())[0];
+        var estimate = Program.Figures(self, ["level", "--seconds", "2", "--content", GameContent(game)], _glThread, Rate(), Submission())[0];
         estimate = Game(game, (int)(estimate * 4))[0];
         var plain = new List<double[]>();
         var shop = new List<double[]>();
         for (var i = 0; i < runs; i++)
         {
-            plain.Add(Program.Figures(self, level, Rate(), Submission()));
+            plain.Add(Program.Figures(self, level, _glThread, Rate(), Submission()));
             shop.Add(Game(game, (int)(estimate * seconds * 2)));
         }
 
@@ -86,7 +90,7 @@ internal static partial class FrameRate
         try
         {
             return Program.Figures(game, ["--uncapped", "--frames", Math.Max(frames, 2).ToString(CultureInfo.InvariantCulture),
-                "--stats", "--seed", "1", "--data-dir", data.FullName], Rate(), Submission());
+                "--stats", "--seed", "1", "--data-dir", data.FullName], _glThread, Rate(), Submission());
         }
         finally
         {

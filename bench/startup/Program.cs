@@ -108,12 +108,17 @@ public static partial class Program
             $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)}{unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
 
     /// <summary>Runs a program to its end and reads the figure <paramref name="figure"/> captures from its output.</summary>
-    internal static double Figure(string dll, string[] args, Regex figure) => Figures(dll, args, figure)[0];
+    internal static double Figure(string dll, string[] args, Regex figure) => Figures(dll, args, new Dictionary<string, string>(), figure)[0];
 
-    /// <summary>Runs a program to its end and reads each figure one of <paramref name="figures"/> captures from its output.</summary>
-    internal static double[] Figures(string dll, string[] args, params Regex[] figures)
+    /// <summary>
+    /// Runs a program to its end, with the <paramref name="environment"/> variables set, and reads
+    /// each figure one of <paramref name="figures"/> captures from its output.
+    /// </summary>
+    internal static double[] Figures(string dll, string[] args, IReadOnlyDictionary<string, string> environment, params Regex[] figures)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
