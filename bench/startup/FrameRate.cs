@@ -5,10 +5,13 @@ namespace ZellShop.Startup;
 
 /// <summary>
 /// The windowed frame rate of the game's first level against <see cref="PlainLevel"/>, both
-/// uncapped. <c>level</c> draws the level plainly and prints its rate; <c>framerate</c> runs it and
-/// the game (<c>--uncapped --stats</c>, whose rate is over the run's second half) in turns, each for
-/// about the seconds asked for, and prints both medians, the game's share of the plain rate, and
-/// the median of that share turn by turn.
+/// uncapped. <c>level</c> draws the level plainly and prints what it draws, its rate and the median
+/// CPU time of a frame's draw submission (up to presenting the picture, which software rendering
+/// would otherwise drown it in); <c>framerate</c> runs it and the game (<c>--uncapped --stats</c>,
+/// whose figures are over the run's second half) in turns, each for about the seconds asked for,
+/// and prints the medians of both figures, the game's share of the plain program's (for the
+/// submission time, the plain time over the game's, so that more is better in both), and those
+/// shares turn by turn.
 /// </summary>
 internal static partial class FrameRate
 {
@@ -17,6 +20,10 @@ internal static partial class FrameRate
 
     // The plain program draws this long before it counts: the game's first half holds its start.
     private static readonly TimeSpan _warmUp = TimeSpan.FromSeconds(2);
+
+    // Mesa's GL calls then run on a thread of their own, so a software renderer's vertex work stays
+    // out of the draw submission, which is then the program's own work; other drivers ignore it.
+    private static readonly Dictionary<string, string> _glThread = new(StringComparer.Ordinal) { ["mesa_glthread"] = "true" };
 
     /// <summary>The plain program: <c>level [--seconds S] [--play-seconds S] [--content DIR]</c>.</summary>
     public static int Level(string[] args)
@@ -27,11 +34,10 @@ internal static partial class FrameRate
         var play = Program.Number(options, "--play-seconds", seconds * 3 / 2);
         var content = options.GetValueOrDefault("--content", GameContent(Program.DefaultGame()));
         var level = LevelSnapshot.Take(content, play);
-        double rate;
-        using (var window = new PlainLevel(level, content))
-            rate = window.Run(_warmUp, TimeSpan.FromSeconds(seconds));
+        using var window = new PlainLevel(level, content);
+        var (rate, submission) = window.Run(_warmUp, TimeSpan.FromSeconds(seconds));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mesh-pieces={level.Meshes.Count} world-labels={level.WorldTexts.Count} world-canvases={level.WorldCanvases.Count} screen-canvases={level.ScreenCanvases.Count} rate={rate:0.0} frames/s"));
+            $"{window.Counts} rate={rate:0.0} frames/s draw submission median={submission:0.000}ms"));
         return 0;
     }
 
@@ -50,33 +56,41 @@ internal static partial class FrameRate
 
         // A short round of each warms the file cache and the driver, and tells how many frames make
         // the game's measured half last about the seconds asked for.
-        var estimate = Program.Figure(self, ["level", "--seconds", "2", "--content", GameContent(game)], Rate());
-        estimate = Game(game, (int)(estimate * 4));
-        var plain = new List<double>();
-        var shop = new List<double>();
+        var estimate = Program.Figures(self, ["level", "--seconds", "2", "--content", GameContent(game)], _glThread, Rate(), Submission())[0];
+        estimate = Game(game, (int)(estimate * 4))[0];
+        var plain = new List<double[]>();
+        var shop = new List<double[]>();
         for (var i = 0; i < runs; i++)
         {
-            plain.Add(Program.Figure(self, level, Rate()));
+            plain.Add(Program.Figures(self, level, _glThread, Rate(), Submission()));
             shop.Add(Game(game, (int)(estimate * seconds * 2)));
         }
 
-        Program.Report("plain level", plain, " frames/s", "0.0");
-        Program.Report("zellshop", shop, " frames/s", "0.0");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio:        {Program.Median(shop) / Program.Median(plain):0.00}x over {runs} runs each of about {seconds} s"));
-        // Each turn's two runs are back to back: their ratio stands up better to a machine whose load drifts.
-        Program.Report("turns", [.. shop.Zip(plain, static (game, floor) => game / floor)], "x", "0.00");
+        Compare("frame rate", [.. plain.Select(static f => f[0])], [.. shop.Select(static f => f[0])], " frames/s", "0.0", static (game, floor) => game / floor);
+        Compare("draw submission", [.. plain.Select(static f => f[1])], [.. shop.Select(static f => f[1])], " ms", "0.000", static (game, floor) => floor / game);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"over {runs} runs each of about {seconds} s"));
         return 0;
     }
 
-    /// <summary>One uncapped windowed run of the game on a fresh data folder; its rate over the second half.</summary>
-    private static double Game(string game, int frames)
+    // The medians, the game's share of the floor, and that share turn by turn: each turn's two runs
+    // are back to back, so their share stands up better to a machine whose load drifts.
+    private static void Compare(string figure, List<double> plain, List<double> shop, string unit, string format, Func<double, double, double> share)
+    {
+        Console.WriteLine(figure + ":");
+        Program.Report("plain level", plain, unit, format);
+        Program.Report("zellshop", shop, unit, format);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"share:        {share(Program.Median(shop), Program.Median(plain)):0.00}x"));
+        Program.Report("turns", [.. shop.Zip(plain, share)], "x", "0.00");
+    }
+
+    /// <summary>One uncapped windowed run of the game on a fresh data folder; its rate and draw submission time over the second half.</summary>
+    private static double[] Game(string game, int frames)
     {
         var data = Directory.CreateTempSubdirectory("zellshop-framerate-");
         try
         {
-            return Program.Figure(game, ["--uncapped", "--frames", Math.Max(frames, 2).ToString(CultureInfo.InvariantCulture),
-                "--stats", "--seed", "1", "--data-dir", data.FullName], Rate());
+            return Program.Figures(game, ["--uncapped", "--frames", Math.Max(frames, 2).ToString(CultureInfo.InvariantCulture),
+                "--stats", "--seed", "1", "--data-dir", data.FullName], _glThread, Rate(), Submission());
         }
         finally
         {
@@ -89,4 +103,7 @@ internal static partial class FrameRate
 
     [GeneratedRegex(@"rate=(\d+(?:\.\d+)?) frames/s")]
     private static partial Regex Rate();
+
+    [GeneratedRegex(@"draw submission median=(\d+(?:\.\d+)?)ms")]
+    private static partial Regex Submission();
 }

@@ -17,17 +17,33 @@ namespace ZellShop.Startup;
 /// <summary>
 /// What the first level puts on the screen, taken once: the content folder is loaded, the game is
 /// booted headless into its first level and left to play without input for a while, as a measured
-/// windowed run plays it, then the scene is walked once for the meshes, world labels and canvas
-/// graphics it shows, with the main camera. Everything comes out in Raylib's terms, so drawing it
-/// needs neither the scene nor the game.
+/// windowed run plays it, then the scene is walked once for the meshes, lines, sprites, particles,
+/// world labels and canvas graphics it shows, with the main camera and its view frustum (what the
+/// game leaves out of a frame, the frustum lets the plain program leave out too). Everything comes
+/// out in Raylib's terms, so drawing it needs neither the scene nor the game.
 /// </summary>
 internal sealed class LevelSnapshot
 {
     private readonly Dictionary<Canvas, CanvasDraw> _canvases = [];
 
-    private LevelSnapshot(CameraView view) => View = view;
+    private LevelSnapshot(CameraView view, ViewFrustum frustum)
+    {
+        View = view;
+        Frustum = frustum;
+    }
 
     public CameraView View { get; }
+
+    /// <summary>The camera's view frustum, in the game's frame.</summary>
+    public ViewFrustum Frustum { get; }
+
+    /// <summary>The lines' segments: the game draws each as a tube, a ball at each bend and a cone for a head.</summary>
+    public List<LineSegment> Lines { get; } = [];
+
+    public List<SpriteDraw> Sprites { get; } = [];
+
+    /// <summary>The live particles of the systems in view, as they stood.</summary>
+    public List<ParticleDraw> Particles { get; } = [];
 
     public List<MeshDraw> Meshes { get; } = [];
 
@@ -37,6 +53,15 @@ internal sealed class LevelSnapshot
     public List<CanvasDraw> WorldCanvases { get; } = [];
 
     public List<CanvasDraw> ScreenCanvases { get; } = [];
+
+    /// <summary>A piece of a line from one point to the next (Raylib's frame), its radius at each end, and whether a ball rounds its far end.</summary>
+    public readonly record struct LineSegment(Vector3 From, Vector3 To, float FromRadius, float ToRadius, bool Joint, Raylib_cs.Color Color);
+
+    /// <summary>A sprite: its texture file, its node's scale, rotation and position, its pixels per unit and pivot.</summary>
+    public readonly record struct SpriteDraw(string TexturePath, Matrix4x4 Node, float PixelsPerUnit, Vector2 Pivot, bool FlipX, Raylib_cs.Color Color);
+
+    /// <summary>A particle at its place (Raylib's frame), its faded size and colour.</summary>
+    public readonly record struct ParticleDraw(Vector3 Position, float Size, Raylib_cs.Color Color);
 
     /// <summary>One unit mesh of a primitive, placed, in its renderer's colour.</summary>
     public readonly record struct MeshDraw(MeshPiece Piece, Raylib_cs.Color Color);
@@ -70,7 +95,11 @@ internal sealed class LevelSnapshot
 
         var world = host.World;
         var camera = world.Cameras.Main ?? throw new InvalidOperationException("the first level has no main camera");
-        var snapshot = new LevelSnapshot(CameraView.Of(camera, world.Rendering.Lights));
+        var view = CameraView.Of(camera, world.Rendering.Lights);
+        var frustum = camera.orthographic
+            ? ViewFrustum.Orthographic(camera.Node.Position, camera.Node.Rotation, camera.orthographicSize, camera.Aspect, view.Near, view.Far)
+            : ViewFrustum.Perspective(camera.Node.Position, camera.Node.Rotation, camera.fieldOfView, camera.Aspect, view.Near, view.Far);
+        var snapshot = new LevelSnapshot(view, frustum);
         foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.PersistentScene })
         {
             for (var i = 0; i < scene.RootCount; i++)
@@ -79,7 +108,7 @@ internal sealed class LevelSnapshot
 
         var eye = camera.Node.Position;
         snapshot.WorldCanvases.AddRange(snapshot._canvases
-            .Where(static pair => pair.Key.renderMode == RenderMode.WorldSpace)
+            .Where(pair => pair.Key.renderMode == RenderMode.WorldSpace && frustum.MayContain(pair.Key.Node.Position, Reach(pair.Key, pair.Value)))
             .OrderByDescending(pair => Vector3.DistanceSquared(pair.Key.Node.Position, eye))
             .Select(static pair => pair.Value));
         snapshot.ScreenCanvases.AddRange(snapshot._canvases
@@ -87,6 +116,19 @@ internal sealed class LevelSnapshot
             .OrderBy(static pair => pair.Key.RenderOrder)
             .Select(static pair => pair.Value));
         return snapshot;
+    }
+
+    // As the game reaches a world-space canvas: its rectangles' farthest corner, doubled for text that runs past its rectangle.
+    private static float Reach(Canvas canvas, CanvasDraw draw)
+    {
+        var toWorld = Matrix4x4.Transpose(draw.ToWorld);
+        var node = MeshPainter.ToRaylib(canvas.Node.Position);
+        var reach = 0f;
+        foreach (var text in draw.Texts)
+            reach = MathF.Max(reach, SeeThroughPainter.Reach(toWorld, text.Box, node));
+        foreach (var image in draw.Images)
+            reach = MathF.Max(reach, SeeThroughPainter.Reach(toWorld, image.Box, node));
+        return 2f * reach;
     }
 
     private void Walk(SceneObject sceneObject, Camera camera)
@@ -101,6 +143,17 @@ internal sealed class LevelSnapshot
             {
                 case MeshRenderer mesh when RaylibRenderer.Seen(mesh, camera.cullingMask):
                     AddMesh(mesh);
+                    break;
+                case LineRenderer line when RaylibRenderer.Seen(line, camera.cullingMask):
+                    AddLine(line);
+                    break;
+                case SpriteRenderer { sprite: { } sprite } renderer when RaylibRenderer.Seen(renderer, camera.cullingMask):
+                    var tint = renderer.material is { } material ? renderer.color * material.color : renderer.color;
+                    Sprites.Add(new SpriteDraw(sprite.texturePath, MeshPainter.Trs(renderer.Node.Position, renderer.Node.Rotation, renderer.Node.LossyScale),
+                        sprite.pixelsPerUnit, sprite.pivot, renderer.flipX, Colors.ToRaylib(tint)));
+                    break;
+                case ParticleSystem particles when RaylibRenderer.Seen(particles, camera.cullingMask):
+                    AddParticles(particles);
                     break;
                 case WorldLabel label when RaylibRenderer.Seen(label, camera.cullingMask) && !string.IsNullOrEmpty(label.text):
                     var node = label.Node;
@@ -125,6 +178,52 @@ internal sealed class LevelSnapshot
         var tint = Colors.ToRaylib(renderer.material is { } material ? renderer.color * material.color : renderer.color);
         for (var i = 0; i < count; i++)
             Meshes.Add(new MeshDraw(pieces[i], tint));
+    }
+
+    private void AddLine(LineRenderer line)
+    {
+        var count = line.points.Count;
+        if (count < 2)
+            return;
+        var color = Colors.ToRaylib(line.color);
+        var radius = MathF.Max(line.width * 0.5f, 0.005f);
+        for (var p = 1; p < count; p++)
+        {
+            var from = MeshPainter.ToRaylib(line.GetWorldPoint(p - 1));
+            var to = MeshPainter.ToRaylib(line.GetWorldPoint(p));
+            if (p == count - 1 && line.headLength > 0f)
+            {
+                var length = Vector3.Distance(from, to);
+                if (length < 1e-5f)
+                    return;
+                var headLength = MathF.Min(line.headLength, length);
+                var baseOfHead = to - (to - from) * (headLength / length);
+                if (length > headLength)
+                    Lines.Add(new LineSegment(from, baseOfHead, radius, radius, false, color));
+                Lines.Add(new LineSegment(baseOfHead, to, MathF.Max(line.headWidth * 0.5f, radius), 0f, false, color));
+                return;
+            }
+
+            Lines.Add(new LineSegment(from, to, radius, radius, p < count - 1, color));
+        }
+    }
+
+    // A system the frustum leaves out is not drawn, as in the game.
+    private void AddParticles(ParticleSystem system)
+    {
+        var particles = system.Particles;
+        var centre = system.Node.Position;
+        var radius = 0f;
+        for (var p = 0; p < particles.Count; p++)
+            radius = MathF.Max(radius, Vector3.Distance(particles[p].position, centre) + particles[p].size);
+        if (particles.Count == 0 || !Frustum.MayContain(centre, radius))
+            return;
+        foreach (var particle in particles)
+        {
+            var size = particle.size * particle.Fade;
+            if (size > 0f)
+                Particles.Add(new ParticleDraw(MeshPainter.ToRaylib(particle.position), size, Colors.ToRaylib(particle.color, particle.Fade)));
+        }
     }
 
     private void AddGraphic(Graphic graphic, Camera camera)

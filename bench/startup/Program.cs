@@ -108,9 +108,17 @@ public static partial class Program
             $"{name + ":",-13} median {Median(figures).ToString(format, CultureInfo.InvariantCulture)}{unit} ({string.Join(' ', figures.Select(v => v.ToString(format, CultureInfo.InvariantCulture)))})"));
 
     /// <summary>Runs a program to its end and reads the figure <paramref name="figure"/> captures from its output.</summary>
-    internal static double Figure(string dll, string[] args, Regex figure)
+    internal static double Figure(string dll, string[] args, Regex figure) => Figures(dll, args, new Dictionary<string, string>(), figure)[0];
+
+    /// <summary>
+    /// Runs a program to its end, with the <paramref name="environment"/> variables set, and reads
+    /// each figure one of <paramref name="figures"/> captures from its output.
+    /// </summary>
+    internal static double[] Figures(string dll, string[] args, IReadOnlyDictionary<string, string> environment, params Regex[] figures)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -118,10 +126,16 @@ public static partial class Program
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var match = figure.Match(output);
-        if (process.ExitCode != 0 || !match.Success)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no figure for {figure}:\n{output}{error.Result}");
-        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var values = new double[figures.Length];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            var match = figures[i].Match(output);
+            if (process.ExitCode != 0 || !match.Success)
+                throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode} and no figure for {figures[i]}:\n{output}{error.Result}");
+            values[i] = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+
+        return values;
     }
 
     private static double SinceProcessStart()

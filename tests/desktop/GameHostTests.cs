@@ -86,7 +86,7 @@ public class GameHostTests : IDisposable
         Assert.Equal(3, lines.Length);
         // This content has no game core, so no level ever plays.
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=never since process start$"), lines[1]);
-        Assert.Matches(new Regex(@"^logic median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 4 frames; draw none; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 4-8$"), lines[2]);
+        Assert.Matches(new Regex(@"^logic median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 4 frames; draw none; draw submission none; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 4-8$"), lines[2]);
     }
 
     [Fact]
@@ -179,6 +179,18 @@ public class GameHostTests : IDisposable
         Assert.True(exitCode == 0, _error.ToString());
         var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
         Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("Level").GetInt32());
+    }
+
+    [Fact]
+    public void Help_in_the_shipped_game_describes_every_command_in_a_sentence()
+    {
+        var exitCode = Program.Run(["--headless", "--frames", "300", "--content", Shipped, "--data-dir", DataDir, "--run", "help"], _output, _error);
+
+        Assert.True(exitCode == 0, _error.ToString());
+        var listed = _output.ToString().Split('\n').SkipWhile(static line => line != "commands:").Skip(1).TakeWhile(static line => line.StartsWith("  ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["cheat.level", "cheat.money", "debug.haptics", "help"], listed.Select(static line => line.Trim().Split(' ')[0]).Order(StringComparer.Ordinal));
+        // A sentence: the usage, then at least three words of what the command does.
+        Assert.All(listed, static line => Assert.Matches(new Regex(@"^  \S+( <\w+>| \[\w+\])? +\S+( \S+){2,}"), line));
     }
 
     [Theory]

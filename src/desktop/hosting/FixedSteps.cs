@@ -13,6 +13,8 @@ internal sealed class FixedSteps : IFrameDriver
 
     public string? LastScreenshotError => null;
 
+    public TimeSpan LastSubmission => TimeSpan.Zero;
+
     public float? BeginFrame(World world) => Step;
 
     public void Draw(World world, string? screenshotPath)

@@ -23,6 +23,12 @@ internal interface IFrameDriver : IDisposable
     /// <summary>Hands the frame's input to the world and says how far to step it: seconds, or null while the game is paused.</summary>
     float? BeginFrame(World world);
 
+    /// <summary>
+    /// The time the last <see cref="Draw"/> took to hand its drawing to the graphics driver, before
+    /// the picture was presented; zero for a driver that draws nothing.
+    /// </summary>
+    TimeSpan LastSubmission { get; }
+
     /// <summary>Shows the world; saves the picture as a PNG when a path is given.</summary>
     void Draw(World world, string? screenshotPath);
 

@@ -35,7 +35,7 @@ internal sealed class RunLoop(World world, FramePreferences preferences, RunStat
             {
                 var started = Stopwatch.GetTimestamp();
                 driver.Draw(world, Reached(frameLimit) ? screenshotPath : null);
-                statistics.Drawn(Stopwatch.GetElapsedTime(started));
+                statistics.Drawn(Stopwatch.GetElapsedTime(started), driver.LastSubmission);
             }
 
             preferences.Commit();

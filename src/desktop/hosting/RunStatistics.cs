@@ -6,7 +6,8 @@ namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
 /// What --stats prints: when the first frame was stepped and drawn and when the level began to play,
-/// since the process started; the logic and draw time of a frame (median and 99th percentile), the
+/// since the process started; the logic and draw time of a frame (median and 99th percentile; the
+/// draw time also without presenting the picture, as the draw submission), the
 /// bytes allocated per frame and the frames per second over the run's steady second half. The
 /// times are counted in histograms, so a run of any length keeps the same memory.
 /// </summary>
@@ -21,6 +22,7 @@ internal sealed class RunStatistics
     private readonly int? _frames;
     private readonly SteadyTimes _logic = new();
     private readonly SteadyTimes _draw = new();
+    private readonly SteadyTimes _submission = new();
     private int _blockEnd;
     private long _firstStepped = -1;
     private long _firstDrawn = -1;
@@ -47,6 +49,7 @@ internal sealed class RunStatistics
         {
             _logic.NextBlock();
             _draw.NextBlock();
+            _submission.NextBlock();
             _blockEnd = BlockEndAfter(frameCount);
         }
 
@@ -60,10 +63,11 @@ internal sealed class RunStatistics
         }
     }
 
-    /// <summary>A frame was just drawn, in <paramref name="draw"/>.</summary>
-    public void Drawn(TimeSpan draw)
+    /// <summary>A frame was just drawn, in <paramref name="draw"/>, of which <paramref name="submission"/> went to handing it to the graphics driver.</summary>
+    public void Drawn(TimeSpan draw, TimeSpan submission)
     {
         _draw.Add(draw.TotalMilliseconds);
+        _submission.Add(submission.TotalMilliseconds);
         if (_firstDrawn < 0)
             _firstDrawn = Stopwatch.GetTimestamp();
     }
@@ -99,7 +103,7 @@ internal sealed class RunStatistics
             ? "allocated=unknown (needs --frames 2 or more)"
             : string.Create(CultureInfo.InvariantCulture,
                 $"allocated={(_allocatedAtEnd - _allocatedAtHalf) / halfFrames:0.#} bytes/frame, rate={halfFrames / Stopwatch.GetElapsedTime(_timeAtHalf, _timeAtEnd).TotalSeconds:0.0} frames/s over frames {_frameAtHalf}-{_frameAtEnd}");
-        var frames = $"logic {_logic.Spread()}; draw {_draw.Spread()}; {allocated}";
+        var frames = $"logic {_logic.Spread()}; draw {_draw.Spread()}; draw submission {_submission.Spread()}; {allocated}";
         return [start, frames];
     }
 

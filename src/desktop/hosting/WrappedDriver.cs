@@ -13,6 +13,8 @@ internal abstract class WrappedDriver(IFrameDriver inner) : IFrameDriver
 
     public string? LastScreenshotError => Inner.LastScreenshotError;
 
+    public TimeSpan LastSubmission => Inner.LastSubmission;
+
     public abstract float? BeginFrame(World world);
 
     public void Draw(World world, string? screenshotPath) => Inner.Draw(world, screenshotPath);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Desktop.Hosting;
@@ -66,6 +67,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public string? LastScreenshotError { get; private set; }
 
+    public TimeSpan LastSubmission { get; private set; }
+
     /// <summary>
     /// Waits for the frame's turn, reports the window's size and the devices' state, and says how far
     /// to step: the real time since the last frame, or null while paused. The frames that pause and
@@ -92,6 +95,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     /// <summary>Draws the world, the pause overlay while paused, and the console; saves the frame as a PNG when a path is given.</summary>
     public void Draw(World world, string? screenshotPath)
     {
+        var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer.Draw(world);
         var width = Raylib.GetScreenWidth();
@@ -100,6 +104,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
             PauseOverlay.Draw(_text, width, height);
         Notice.Draw(_text, width, height);
         ConsoleOverlay.Draw(world.Console.Prompt, _text, width, height);
+        LastSubmission = Stopwatch.GetElapsedTime(started);
         EndDrawing(screenshotPath);
     }
 

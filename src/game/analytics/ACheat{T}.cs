@@ -10,7 +10,10 @@ public abstract class ACheat<T> : Component
 
     public abstract string Description { get; }
 
+    /// <summary>The sentence the console's help shows for the command: the description, unless the cheat says more.</summary>
+    public virtual string Help => Description;
+
     public abstract void OnApply(T arg);
 
-    protected override void Awake() => World.Console.Register<T>("cheat." + Command, Description, OnApply);
+    protected override void Awake() => World.Console.Register<T>("cheat." + Command, Help, OnApply);
 }

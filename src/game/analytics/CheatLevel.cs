@@ -10,5 +10,7 @@ public sealed class CheatLevel : ACheat
 
     public override string Description => "level";
 
+    public override string Help => "finishes the level being played; the next level loads";
+
     public override void OnApply() => Locator.Resolve<IGameCore>()?.FinishLevel();
 }

@@ -12,6 +12,8 @@ public sealed class DebugConsole
 {
     public const int HistoryLimit = 100;
     public const string HelpCommand = "help";
+    public const string HelpUsage = HelpCommand + " [name]";
+    public const string HelpDescription = "lists every command, or describes the one named, e.g. help cheat.money";
     public const string Done = "ok";
 
     private readonly List<ConsoleCommand> _commands = [];
@@ -225,23 +227,27 @@ public sealed class DebugConsole
     {
         if (_commands.Count == 0)
             return "no commands registered";
-        var width = 0;
+        var width = HelpUsage.Length;
         for (var i = 0; i < _commands.Count; i++)
             width = Math.Max(width, _commands[i].Usage.Length);
         var text = new StringBuilder("commands:");
         for (var i = 0; i < _commands.Count; i++)
-        {
-            var command = _commands[i];
-            text.Append('\n').Append("  ").Append(command.Usage.PadRight(width));
-            if (command.Description.Length > 0)
-                text.Append("  ").Append(command.Description);
-        }
-
+            AppendLine(text, _commands[i].Usage, _commands[i].Description, width);
+        AppendLine(text, HelpUsage, HelpDescription, width);
         return text.ToString();
+    }
+
+    private static void AppendLine(StringBuilder text, string usage, string description, int width)
+    {
+        text.Append('\n').Append("  ").Append(usage.PadRight(width));
+        if (description.Length > 0)
+            text.Append("  ").Append(description);
     }
 
     private string DescribeCommand(string name)
     {
+        if (string.Equals(name, HelpCommand, StringComparison.OrdinalIgnoreCase))
+            return $"{HelpUsage}  {HelpDescription}";
         var command = Find(name);
         if (command is null)
             return Unknown(name);

@@ -17,7 +17,7 @@ public partial class RunStatisticsTests
         {
             var ms = (i * 37 % 100) + 1;
             statistics.Stepped(TimeSpan.FromMilliseconds(ms), 100 + i);
-            statistics.Drawn(TimeSpan.FromMilliseconds(ms * 2));
+            statistics.Drawn(TimeSpan.FromMilliseconds(ms * 2), TimeSpan.FromMilliseconds(ms));
         }
 
         statistics.Ended(200);
@@ -25,7 +25,7 @@ public partial class RunStatisticsTests
         var lines = statistics.Report();
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=\d+ms level-plays=never since process start$"), lines[0]);
         Assert.Equal((50, 99, 100), Logic(lines[1]));
-        Assert.Matches(new Regex(@"; draw median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 100 frames; "), lines[1]);
+        Assert.Matches(new Regex(@"; draw median=\d+\.\d{3}ms p99=\d+\.\d{3}ms over 100 frames; draw submission median=(50|49\.\d+|50\.\d+)ms p99=\d+\.\d{3}ms over 100 frames; "), lines[1]);
         Assert.Matches(new Regex(@"; allocated=\d+(\.\d)? bytes/frame, rate=\d+\.\d frames/s over frames 100-200$"), lines[1]);
     }
 
@@ -41,7 +41,7 @@ public partial class RunStatisticsTests
 
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=\d+ms since process start$"), lines[0]);
         Assert.Equal((3, 3, 1), Logic(lines[1]));
-        Assert.EndsWith(" over 1 frames; draw none; allocated=unknown (needs --frames 2 or more)", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith(" over 1 frames; draw none; draw submission none; allocated=unknown (needs --frames 2 or more)", lines[1], StringComparison.Ordinal);
     }
 
     /// <summary>Frames run, and the frames the times are told over: the last two blocks of frames, each twice as long as the one before.</summary>

@@ -31,6 +31,16 @@ public sealed class CheatTests
     }
 
     [Fact]
+    public void Help_describes_the_level_cheat_in_a_sentence_while_its_description_stays_one_word()
+    {
+        using var host = new TestHost();
+        var cheat = new SceneObject("cheats").AddComponent<CheatLevel>();
+
+        Assert.Equal("level", cheat.Description);
+        Assert.Equal("cheat.level  finishes the level being played; the next level loads", host.World.Console.Execute("help cheat.level"));
+    }
+
+    [Fact]
     public void Cheat_money_grants_its_currency_like_any_income()
     {
         using var host = new TestHost();

@@ -31,7 +31,8 @@ public sealed class ConsolePromptTests
 
         prompt.Submit();
 
-        Assert.Equal(["> ", "commands:", "  cheat.level  finishes the level"], prompt.Output);
+        Assert.Equal(["> ", "commands:", "  cheat.level  finishes the level",
+            "  help [name]  lists every command, or describes the one named, e.g. help cheat.money"], prompt.Output);
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public class DebugConsoleTests
     [InlineData("cheat.mony 5", "unknown command 'cheat.mony'; type help for the list", "")]
     [InlineData("help cheat.money", "cheat.money <int>  grants money", "")]
     [InlineData("help nothing", "unknown command 'nothing'; type help for the list", "")]
+    [InlineData("help HELP", "help [name]  lists every command, or describes the one named, e.g. help cheat.money", "")]
     public void A_line_runs_its_command_or_answers_why_not(string line, string answer, string effect)
     {
         using var host = new TestHost();
@@ -79,7 +80,7 @@ public class DebugConsoleTests
     [InlineData("   ")]
     [InlineData("help")]
     [InlineData("HELP")]
-    public void Help_or_an_empty_line_lists_every_command_with_its_description(string line)
+    public void Help_or_an_empty_line_lists_every_command_with_its_description_and_help_itself_last(string line)
     {
         using var host = new TestHost();
         var console = Commands(host);
@@ -91,7 +92,8 @@ public class DebugConsoleTests
             "  speed <float>      sets the time scale",
             "  say <string>       writes a line",
             "  god <bool>         turns god mode on or off",
-            "  cheat.boom         always fails");
+            "  cheat.boom         always fails",
+            "  help [name]        lists every command, or describes the one named, e.g. help cheat.money");
         Assert.Equal(expected, console.Execute(line));
     }
 

@@ -1,4 +1,5 @@
 using ZellCommons.Runtime.Looting.Core;
+using ZellCore.Runtime.MVVM;
 
 namespace ZellCommons.Runtime.Looting.Inventory;
 
@@ -7,6 +8,9 @@ public interface IInventory
     void Receive(LootableDefinition type, int amount);
 
     int GetAmount(LootableDefinition type);
+
+    /// <summary>The balance of <paramref name="type"/> as a cell to follow; change it through <see cref="Receive"/> and <see cref="TryPay"/>.</summary>
+    ObservableData<int> BalanceOf(LootableDefinition type);
 
     /// <summary>Whether every currency's balance covers the entries of that currency, added up.</summary>
     bool CanPay(IReadOnlyList<LootEntry> cost);

@@ -27,7 +27,9 @@ public sealed class Inventory : AService<IInventory>, IInventory
 
     public int GetAmount(LootableDefinition type) => Balance(type).Value;
 
-    /// <summary>The observable balance of <paramref name="type"/>, bound to the store on first use.</summary>
+    public ObservableData<int> BalanceOf(LootableDefinition type) => Balance(type);
+
+    // Bound to the store on first use.
     private ObservableData<int> Balance(LootableDefinition type)
     {
         if (_cache.TryGetValue(type, out var balance))
