@@ -218,7 +218,7 @@ internal sealed class StoreLevel : IDisposable
         var columns = Math.Min(stores, Columns);
 
         // The first store keeps its place in the north-east corner; the others go west and south.
-        var originals = objects.Where(o => IsStation((string)o!["name"]!)).ToList();
+        var originals = objects.Where(o => (string?)o!["name"] is { } name && IsStation(name)).ToList();
         for (var store = 1; store < stores; store++)
         {
             var offset = new Vector2(-(store % Columns) * StoreWidth, -(store / Columns) * StoreDepth);
