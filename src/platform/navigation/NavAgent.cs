@@ -48,6 +48,9 @@ public sealed class NavAgent : Component
     private float _tail;
     private int _tailCorner = -1;
 
+    /// <summary>The agent grid's bucket the agent was sorted into at the grid's last fill.</summary>
+    internal int GridBucket { get; set; }
+
     /// <summary>The last destination set; meaningful while <see cref="HasDestination"/>.</summary>
     public Vector3 Destination => _destination;
 
@@ -112,7 +115,7 @@ public sealed class NavAgent : Component
         var surface = Surface;
         var placed = surface.SamplePosition(position, NavSurface.SnapDistance, out var onSurface);
         Node.Position = placed ? onSurface : position;
-        surface.AgentPlaced();
+        surface.AgentPlaced(this);
         return placed;
     }
 
@@ -127,7 +130,7 @@ public sealed class NavAgent : Component
         if (!surface.IsOnSurface(position))
             return;
         Node.Position = surface.Slide(position, offset);
-        surface.AgentPlaced();
+        surface.AgentPlaced(this);
     }
 
     protected internal override void OnEnable()
