@@ -182,6 +182,9 @@ internal sealed class StoreLevel : IDisposable
     private static string WriteContent(string shipped, int stores, bool quests)
     {
         var scratch = Path.Combine(Path.GetTempPath(), $"zellshop-stores-{Environment.ProcessId}");
+        // A run that was killed leaves its folder, and a later process can get its id: nothing of it may stay.
+        if (Directory.Exists(scratch))
+            Directory.Delete(scratch, recursive: true);
         CopyFolder(shipped, scratch);
         var scenePath = Path.Combine(scratch, "scenes", "level1.scene.json");
         var scene = JsonNode.Parse(File.ReadAllText(scenePath))!;
