@@ -182,6 +182,9 @@ internal sealed class StoreLevel : IDisposable
     private static string WriteContent(string shipped, int stores, bool quests)
     {
         var scratch = Path.Combine(Path.GetTempPath(), $"zellshop-stores-{Environment.ProcessId}");
+        // A run that was killed leaves its folder, and a later process can get its id: nothing of it may stay.
+        if (Directory.Exists(scratch))
+            Directory.Delete(scratch, recursive: true);
         CopyFolder(shipped, scratch);
         var scenePath = Path.Combine(scratch, "scenes", "level1.scene.json");
         var scene = JsonNode.Parse(File.ReadAllText(scenePath))!;
@@ -218,7 +221,7 @@ internal sealed class StoreLevel : IDisposable
         var columns = Math.Min(stores, Columns);
 
         // The first store keeps its place in the north-east corner; the others go west and south.
-        var originals = objects.Where(o => IsStation((string)o!["name"]!)).ToList();
+        var originals = objects.Where(o => (string?)o!["name"] is { } name && IsStation(name)).ToList();
         for (var store = 1; store < stores; store++)
         {
             var offset = new Vector2(-(store % Columns) * StoreWidth, -(store / Columns) * StoreDepth);

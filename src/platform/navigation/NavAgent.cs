@@ -45,6 +45,11 @@ public sealed class NavAgent : Component
     private int _corner;
     private int _plannedVersion;
     private float _remaining;
+    private float _tail;
+    private int _tailCorner = -1;
+
+    /// <summary>The agent grid's bucket the agent was sorted into at the grid's last fill.</summary>
+    internal int GridBucket { get; set; }
 
     /// <summary>The last destination set; meaningful while <see cref="HasDestination"/>.</summary>
     public Vector3 Destination => _destination;
@@ -94,6 +99,7 @@ public sealed class NavAgent : Component
         _hasDestination = false;
         PathPending = false;
         _path.Clear();
+        _tailCorner = -1;
         _remaining = 0f;
     }
 
@@ -109,7 +115,7 @@ public sealed class NavAgent : Component
         var surface = Surface;
         var placed = surface.SamplePosition(position, NavSurface.SnapDistance, out var onSurface);
         Node.Position = placed ? onSurface : position;
-        surface.AgentPlaced();
+        surface.AgentPlaced(this);
         return placed;
     }
 
@@ -124,7 +130,7 @@ public sealed class NavAgent : Component
         if (!surface.IsOnSurface(position))
             return;
         Node.Position = surface.Slide(position, offset);
-        surface.AgentPlaced();
+        surface.AgentPlaced(this);
     }
 
     protected internal override void OnEnable()
@@ -214,6 +220,7 @@ public sealed class NavAgent : Component
     {
         PathPending = false;
         _corner = 1;
+        _tailCorner = -1;
         var planned = surface.CalculatePath(position, _destination, _path);
         _plannedVersion = surface.Version;
         if (planned)
@@ -230,10 +237,21 @@ public sealed class NavAgent : Component
 
         var toCorner = Flat(corners[_corner] - position);
         var distance = toCorner.Length();
-        _remaining = distance;
-        for (var i = _corner + 1; i <= last; i++)
-            _remaining += Flat(corners[i] - corners[i - 1]).Length();
+        _remaining = distance + Tail(corners);
         return distance > 1e-6f ? toCorner / distance : Vector3.Zero;
+    }
+
+    // The path's length beyond the corner headed for, summed again only when the corner or the path
+    // changes: summed every frame, a long path's walk would cost with its number of corners.
+    private float Tail(ReadOnlySpan<Vector3> corners)
+    {
+        if (_tailCorner == _corner)
+            return _tail;
+        _tailCorner = _corner;
+        _tail = 0f;
+        for (var i = _corner + 1; i < corners.Length; i++)
+            _tail += Flat(corners[i] - corners[i - 1]).Length();
+        return _tail;
     }
 
     // A corner is passed once reached, or once the one after it is in sight. Sight is looked for only
@@ -256,6 +274,7 @@ public sealed class NavAgent : Component
         if (!surface.SamplePosition(target, float.PositiveInfinity, out var end) || !surface.LineClear(from, end))
             return false;
         _path.SetCorner(last, end);
+        _tailCorner = -1;
         var offTarget = new Vector2(end.X - target.X, end.Z - target.Z).LengthSquared();
         _path.Status = offTarget < 1e-6f ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;

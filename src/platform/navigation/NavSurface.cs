@@ -181,8 +181,16 @@ public sealed class NavSurface
         return _agentGrid.Near(point);
     }
 
-    /// <summary>An agent was warped or moved: the agent grid is filled again before its next use.</summary>
-    internal void AgentPlaced() => _agentsPlaced = true;
+    /// <summary>
+    /// An agent was warped or moved: the agent grid is filled again before its next use, unless the
+    /// agent is still in its bucket. Near answers are then the same as after a fill, as they take in
+    /// every agent within reach either way, and a walking avatar does not cost a fill every frame.
+    /// </summary>
+    internal void AgentPlaced(NavAgent agent)
+    {
+        if (_agentsPlaced || _agentGrid.BucketOf(agent.Node.Position) != agent.GridBucket)
+            _agentsPlaced = true;
+    }
 
     internal void Add(NavAgent agent)
     {

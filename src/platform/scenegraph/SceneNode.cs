@@ -17,7 +17,8 @@ public sealed class SceneNode
     private Vector3 _localScale = Vector3.One;
 
     // Starts stale. A stale node's descendants are all stale too, so marking stops at the first
-    // stale node it meets and reading refreshes only the chain above the node read.
+    // stale node it meets and reading refreshes only the chain above the node read. Writing a local
+    // value equal to the one held marks nothing: per-frame writers often set the same value again.
     private WorldPlacement _world;
 
     internal SceneNode(SceneObject owner) => SceneObject = owner;
@@ -29,6 +30,8 @@ public sealed class SceneNode
         get => _localPosition;
         set
         {
+            if (_localPosition == value)
+                return;
             _localPosition = value;
             MarkStale();
         }
@@ -39,6 +42,8 @@ public sealed class SceneNode
         get => _localRotation;
         set
         {
+            if (_localRotation == value)
+                return;
             _localRotation = value;
             MarkStale();
         }
@@ -49,6 +54,8 @@ public sealed class SceneNode
         get => _localScale;
         set
         {
+            if (_localScale == value)
+                return;
             _localScale = value;
             MarkStale();
         }

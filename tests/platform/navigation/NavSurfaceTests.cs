@@ -86,6 +86,37 @@ public sealed class NavSurfaceTests
         Assert.InRange(path.Length, 27.9f, 28.3f);
     }
 
+    [Fact]
+    public void A_path_through_a_long_slalom_that_draws_the_search_into_every_bay_still_turns_round_each_wall_s_end()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 20f, 60f);
+        // Walls across the floor from the west and the east in turn, each leaving a gap of 1.5 m at its
+        // end: the straight-line estimate leads the search into the bay behind every wall.
+        var ends = new List<Vector3> { new(10f, 0f, 1f) };
+        for (var wall = 1; wall <= 9; wall++)
+        {
+            var z = wall * 6f;
+            var fromWest = wall % 2 == 1;
+            Obstacle(fromWest ? 0f : 1.5f, z, fromWest ? 18.5f : 20f, z + 0.4f);
+            ends.Add(new Vector3(fromWest ? 18.5f : 1.5f, 0f, z + 0.2f));
+        }
+
+        ends.Add(new Vector3(10f, 0f, 59f));
+        var taut = 0f;
+        for (var i = 1; i < ends.Count; i++)
+            taut += Vector3.Distance(ends[i - 1], ends[i]);
+        var surface = host.World.Navigation;
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(ends[0], ends[^1], path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        AssertWalkable(surface, path.Corners);
+        // No shorter than the line taut round the walls' ends, and not much longer.
+        Assert.InRange(path.Length, taut - 1f, taut * 1.1f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -20,6 +20,9 @@ public sealed class Filter<T> : ICollection<T>, IReadOnlyList<T>, IEnumerator<T>
 
     public int Count => _data.Count;
 
+    /// <summary>Goes up at every change of the members, so what is worked out from them knows when to work it out again.</summary>
+    public int Version { get; private set; }
+
     public bool IsReadOnly => false;
 
     /// <summary>Valid only after <see cref="MoveNext"/> returned true; elsewhere it throws an index error.</summary>
@@ -33,8 +36,10 @@ public sealed class Filter<T> : ICollection<T>, IReadOnlyList<T>, IEnumerator<T>
     /// <summary>Adding a member twice is a no-op; a new member goes to the end of the order.</summary>
     public void Add(T item)
     {
-        if (_data.Add(item))
-            _list.Add(item);
+        if (!_data.Add(item))
+            return;
+        _list.Add(item);
+        Version++;
     }
 
     public bool Remove(T item)
@@ -42,6 +47,7 @@ public sealed class Filter<T> : ICollection<T>, IReadOnlyList<T>, IEnumerator<T>
         if (!_data.Remove(item))
             return false;
         _list.Remove(item);
+        Version++;
         return true;
     }
 
@@ -51,6 +57,7 @@ public sealed class Filter<T> : ICollection<T>, IReadOnlyList<T>, IEnumerator<T>
     {
         _data.Clear();
         _list.Clear();
+        Version++;
     }
 
     /// <summary>Not supported: nothing copies a filter, and a copy would hide the shared cursor.</summary>

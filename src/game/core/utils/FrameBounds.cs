@@ -17,7 +17,9 @@ internal struct FrameBounds
     // One past the frame the box was read in, so the default value has read none.
     private int _frameAfter;
 
-    public bool Contains(Collider collider, Vector3 point)
+    public bool Contains(Collider collider, Vector3 point) => Get(collider).Contains(point);
+
+    public Bounds Get(Collider collider)
     {
         var frameAfter = Time.FrameCount + 1;
         if (_frameAfter != frameAfter)
@@ -26,6 +28,6 @@ internal struct FrameBounds
             _frameAfter = frameAfter;
         }
 
-        return _bounds.Contains(point);
+        return _bounds;
     }
 }

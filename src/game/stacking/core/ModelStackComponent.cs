@@ -29,6 +29,7 @@ public sealed class ModelStackComponent : ModelBehaviour
     public static readonly Filter<ModelStackComponent> Filter = Locator.Filter<ModelStackComponent>();
 
     private static readonly Filter<StackInteractor> _interactors = StackInteractor.Filter;
+    private static readonly InteractorGrid _interactorGrid = new();
 
     public SceneNode? anchor;
     [NonNegative]
@@ -179,11 +180,17 @@ public sealed class ModelStackComponent : ModelBehaviour
             FollowAnchor();
     }
 
-    /// <summary>Meets every store area the carrier stands in.</summary>
+    /// <summary>Meets every store area the carrier stands in, in the order a walk of the areas meets them.</summary>
     internal void Interact()
     {
-        foreach (var interactor in _interactors)
-            interactor.Interact(this);
+        var near = _interactorGrid.Near(_interactors, Node.Position);
+        for (var i = 0; i < near.Length; i++)
+        {
+            // A meeting may take an area away: it is skipped from then on.
+            var interactor = _interactorGrid[near[i]];
+            if (!_interactorGrid.Stale(_interactors) || _interactors.Contains(interactor))
+                interactor.Interact(this);
+        }
     }
 
     /// <summary>Moves each slot a step towards its place on the column; higher slots follow more slowly.</summary>

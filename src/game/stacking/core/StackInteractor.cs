@@ -1,6 +1,7 @@
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Maths;
 using ZellShop.Platform.Physics;
 
 namespace ZellCommons.Runtime.Stacking;
@@ -15,6 +16,9 @@ public sealed class StackInteractor : ASignalEmitter<SignalStackInteract>
 
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
         ?? throw new InvalidOperationException($"stack interactor '{Name}' has no collider");
+
+    /// <summary>The collider's world box as the frame's tests see it.</summary>
+    internal Bounds FrameWorldBounds() => _bounds.Get(Hitbox);
 
     public void Interact(ModelStackComponent stack)
     {

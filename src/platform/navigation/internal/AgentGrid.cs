@@ -43,8 +43,9 @@ internal sealed class AgentGrid
         for (var i = 0; i < count; i++)
         {
             var position = agents[i].Node.Position;
-            var bucket = Bucket(Cell(position.X), Cell(position.Z));
+            var bucket = BucketOf(position);
             _bucketOf[i] = bucket;
+            agents[i].GridBucket = bucket;
             _bucketStart[bucket + 1]++;
         }
 
@@ -83,6 +84,9 @@ internal sealed class AgentGrid
         Array.Sort(_near, 0, found);
         return new ReadOnlySpan<int>(_near, 0, found);
     }
+
+    /// <summary>The bucket that a fill now would sort an agent at <paramref name="point"/> into.</summary>
+    public int BucketOf(Vector3 point) => Bucket(Cell(point.X), Cell(point.Z));
 
     private int Cell(float coordinate) => (int)MathF.Floor(coordinate / _cell);
 

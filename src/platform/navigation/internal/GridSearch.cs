@@ -1,14 +1,23 @@
 namespace ZellShop.Platform.Navigation;
 
 /// <summary>
-/// A* over the walkable cells, eight ways, never cutting a blocked corner. Its arrays are sized to
-/// the grid once and reused: a search allocates nothing.
+/// A* over the walkable cells, eight ways, never cutting a blocked corner. A search that opens more
+/// than <see cref="ExactBudget"/> cells, as one across a large floor that rows of stations bar does
+/// (the straight-line estimate then draws it into every bay), starts again leaning hard on the
+/// estimate: its route may be a little longer than the cheapest, but it opens cells near the way
+/// instead of a share of the floor. Its arrays are sized to the grid once and reused: a search
+/// allocates nothing.
 /// </summary>
 internal sealed class GridSearch
 {
     private const float Diagonal = 1.41421356f;
+    /// <summary>The cells an exact search may open before it starts again as a leaning one.</summary>
+    public const int ExactBudget = 1 << 12;
+
     // Leaning slightly on the estimate breaks the many equal-cost ties of open floor towards the goal.
     private const float Lean = 1.001f;
+    // Weighted so, a route costs at most twice the cheapest, and in practice a few percent more.
+    private const float HardLean = 2f;
 
     private static readonly int[] _stepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] _stepZ = [0, 0, 1, -1, 1, -1, 1, -1];
@@ -29,7 +38,11 @@ internal sealed class GridSearch
     /// Finds the cheapest route from start to goal. When the goal cannot be reached, the route ends
     /// at the reached cell nearest to it and the result is false.
     /// </summary>
-    public bool Search(NavGrid grid, int start, int goal)
+    public bool Search(NavGrid grid, int start, int goal) =>
+        Search(grid, start, goal, Lean, ExactBudget) ?? Search(grid, start, goal, HardLean, int.MaxValue)!.Value;
+
+    // Null when the search opened more than budget cells before it ended.
+    private bool? Search(NavGrid grid, int start, int goal, float lean, int budget)
     {
         Prepare(grid.CellCount);
         var width = grid.Width;
@@ -37,10 +50,13 @@ internal sealed class GridSearch
         var goalZ = goal / width;
         var nearest = start;
         var nearestLeft = float.PositiveInfinity;
-        Visit(start, -1, 0f, Estimate(start % width, start / width, goalX, goalZ));
+        Visit(start, -1, 0f, Estimate(start % width, start / width, goalX, goalZ), lean);
         _open.Push(start);
+        var opened = 0;
         while (_open.Count > 0)
         {
+            if (++opened > budget)
+                return null;
             var cell = _open.Pop();
             var x = cell % width;
             var z = cell / width;
@@ -69,12 +85,12 @@ internal sealed class GridSearch
                         continue;
                     _from[next] = cell;
                     _travelled[next] = travelled;
-                    _estimate[next] = travelled + Estimate(nx, nz, goalX, goalZ) * Lean;
+                    _estimate[next] = travelled + Estimate(nx, nz, goalX, goalZ) * lean;
                     _open.Lowered(next);
                     continue;
                 }
 
-                Visit(next, cell, travelled, Estimate(nx, nz, goalX, goalZ));
+                Visit(next, cell, travelled, Estimate(nx, nz, goalX, goalZ), lean);
                 _open.Push(next);
             }
         }
@@ -100,12 +116,12 @@ internal sealed class GridSearch
         _open.Reset(cellCount, _estimate);
     }
 
-    private void Visit(int cell, int from, float travelled, float left)
+    private void Visit(int cell, int from, float travelled, float left, float lean)
     {
         _seenIn[cell] = _search;
         _from[cell] = from;
         _travelled[cell] = travelled;
-        _estimate[cell] = travelled + left * Lean;
+        _estimate[cell] = travelled + left * lean;
     }
 
     private void TraceBack(int end)

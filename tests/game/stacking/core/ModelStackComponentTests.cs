@@ -136,6 +136,72 @@ public sealed class ModelStackComponentTests
         Assert.Equal(store.Met.Count(m => m == "push"), store.Met.Count(m => m == "pop"));
     }
 
+    private sealed class Log : ModelBehaviour
+    {
+        public static List<string> Met { get; } = [];
+
+        public StackInteractor? takeAway;
+
+        private void OnStackPush(SignalStackInteract signal)
+        {
+            Met.Add(Name);
+            if (takeAway is not null)
+                takeAway.Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 4f)] // on the corner of four cells
+    [InlineData(-3.9f, 7.9f)]
+    [InlineData(11f, -11f)]
+    [InlineData(40f, 40f)] // only the wide one
+    public void A_carrier_meets_every_interactor_it_stands_in_newest_first_among_many(float x, float z)
+    {
+        using var host = new TestHost();
+        Log.Met.Clear();
+        var areas = new List<StackInteractor>();
+        var random = new Random(7);
+        for (var i = 0; i < 60; i++)
+            areas.Add(Area($"area{i}", new Vector3(random.Next(-12, 13), 0, random.Next(-12, 13)), new Vector3(random.Next(1, 9), 2, random.Next(1, 9))));
+        areas.Add(Area("wide", Vector3.Zero, new Vector3(100, 2, 100)));
+        var stack = Carrier(10, new Vector3(x, 0, z));
+        var point = stack.Node.Position;
+
+        stack.Interact();
+
+        var expected = areas.Where(a => a.Hitbox.WorldBounds.Contains(point)).Select(a => a.Name).Reverse().ToList();
+        Assert.Equal(expected, Log.Met);
+        Assert.NotEmpty(expected);
+    }
+
+    [Fact]
+    public void An_interactor_taken_away_in_a_meeting_is_not_met_after_it()
+    {
+        using var host = new TestHost();
+        Log.Met.Clear();
+        var older = Area("older", Vector3.Zero, new Vector3(2, 2, 2));
+        var newer = Area("newer", Vector3.Zero, new Vector3(2, 2, 2));
+        newer.GetComponentInParent<Log>()!.takeAway = older;
+        var stack = Carrier(10);
+
+        stack.Interact();
+        stack.Interact();
+
+        Assert.Equal(["newer", "newer"], Log.Met);
+    }
+
+    private static StackInteractor Area(string name, Vector3 at, Vector3 size)
+    {
+        var store = new SceneObject(name).AddComponent<Log>();
+        var area = new SceneObject(name, store.SceneObject);
+        area.Node.Position = at;
+        area.AddComponent<BoxCollider>().size = size;
+        var interactor = area.AddComponent<StackInteractor>();
+        interactor.method = "OnStackPush";
+        return interactor;
+    }
+
     [Fact]
     public void An_interactor_moved_between_frames_meets_the_carriers_at_its_new_place_only()
     {
