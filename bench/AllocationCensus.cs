@@ -17,15 +17,19 @@ internal sealed class AllocationCensus : EventListener
     private readonly Dictionary<string, int> _samples = new(StringComparer.Ordinal);
     private volatile bool _counting;
 
-    /// <summary>Boots the full store, then counts the samples of <paramref name="frames"/> frames and prints them.</summary>
-    public static void Run(int frames)
+    /// <summary>
+    /// Boots the full store of the first level, or of the second with <paramref name="secondLevel"/>,
+    /// then counts the samples of <paramref name="frames"/> frames and prints them.
+    /// </summary>
+    public static void Run(int frames, bool secondLevel)
     {
         using var census = new AllocationCensus();
-        using var store = StoreLevel.Boot(stores: 1, StoreLevel.WarmUpSeconds);
+        using IDisposable level = secondLevel ? MarketLevel.Boot(StoreLevel.WarmUpSeconds) : StoreLevel.Boot(stores: 1, StoreLevel.WarmUpSeconds);
+        Action frame = level is MarketLevel market ? market.Frame : ((StoreLevel)level).Frame;
         var before = GC.GetAllocatedBytesForCurrentThread();
         census._counting = true;
         for (var i = 0; i < frames; i++)
-            store.Frame();
+            frame();
         census._counting = false;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames, {(double)bytes / frames:F1} B a frame"));

@@ -11,7 +11,9 @@ public static class Program
     {
         if (args is ["--census", ..])
         {
-            AllocationCensus.Run(args is [_, var frames] ? int.Parse(frames, CultureInfo.InvariantCulture) : CensusFrames);
+            var secondLevel = args.Contains("--second");
+            var frames = args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
+            AllocationCensus.Run(frames is null ? CensusFrames : int.Parse(frames, CultureInfo.InvariantCulture), secondLevel);
             return;
         }
 

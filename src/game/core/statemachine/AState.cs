@@ -25,7 +25,7 @@ public abstract class AState<TContext, TState> where TState : AState<TContext, T
 
     internal void Init(Fsm<TContext, TState> fsm) => _fsm = fsm;
 
-    /// <summary>For a next state that needs constructor arguments.</summary>
+    /// <summary>Enters <paramref name="nextState"/>, which may be one entered before: it starts over on every entry.</summary>
     protected void ChangeState(TState nextState) => Machine.State = nextState;
 
     /// <summary>Enters a fresh <typeparamref name="T"/>: state objects are never reused.</summary>

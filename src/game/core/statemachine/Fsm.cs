@@ -38,6 +38,17 @@ public sealed class Fsm<TContext, TState> where TState : AState<TContext, TState
         }
     }
 
+    /// <summary>
+    /// Enters <paramref name="state"/> as a new machine would: the current state is not exited. A
+    /// pooled owner starts over with it, on the state objects it made once.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="state"/> is null.</exception>
+    public void Restart(TState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        EnterState(state);
+    }
+
     [MemberNotNull(nameof(_state))]
     private void EnterState(TState state)
     {

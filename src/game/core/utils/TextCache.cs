@@ -4,8 +4,8 @@ namespace ZellCore.Runtime.Utils;
 
 /// <summary>
 /// The texts of one format of the ints from 0 to <see cref="Bound"/> − 1, each made when first asked
-/// for and handed out again after, so a label that counts up and down makes no garbage once it has
-/// shown a count. Other ints are formatted at every call.
+/// for (or all at once, see <see cref="Filled"/>) and handed out again after, so a label that counts
+/// up and down makes no garbage once it has shown a count. Other ints are formatted at every call.
 /// </summary>
 public sealed class TextCache
 {
@@ -21,8 +21,12 @@ public sealed class TextCache
         _format = format;
     }
 
-    /// <summary>Decimal texts in the invariant culture. Process-wide, as a pure cache: every world may share its texts.</summary>
-    public static TextCache Numbers { get; } = new(static value => value.ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Decimal texts in the invariant culture. Process-wide, as a pure cache: every world may share its
+    /// texts. All are made at once, on first use: a count that only grows, as a money pile's does while
+    /// nobody collects it, would otherwise make a new text at every step.
+    /// </summary>
+    public static TextCache Numbers { get; } = new TextCache(static value => value.ToString(CultureInfo.InvariantCulture)).Filled();
 
     public string this[int value]
     {
@@ -37,6 +41,16 @@ public sealed class TextCache
                 _texts = texts = Grown(texts, value);
             return texts[value] ??= _format(value);
         }
+    }
+
+    /// <summary>Makes the text of every int below <see cref="Bound"/> now; returns this cache.</summary>
+    public TextCache Filled()
+    {
+        var texts = new string?[Bound];
+        for (var value = 0; value < Bound; value++)
+            texts[value] = _format(value);
+        _texts = texts;
+        return this;
     }
 
     /// <summary>Forgets every text, for a format whose other inputs changed; the room stays.</summary>

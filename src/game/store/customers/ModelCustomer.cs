@@ -40,8 +40,11 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
     /// <summary>The kinds still to collect, in order.</summary>
     public Queue<GoodsDefinition> Products { get; } = new();
 
-    /// <summary>The behaviour, made anew by every <see cref="Init"/>; null before the first.</summary>
+    /// <summary>The behaviour, started over by every <see cref="Init"/>; null before the first.</summary>
     public Fsm<ModelCustomer, SCustomerAbstract>? Fsm { get; private set; }
+
+    /// <summary>The states the behaviour moves through, made once per customer.</summary>
+    public CustomerStates States { get; } = new();
 
     /// <summary>The template the customer was spawned from, whose pool takes it back.</summary>
     public ModelCustomer Template => _template ?? throw NotSpawned();
@@ -78,7 +81,10 @@ public sealed class ModelCustomer : ModelNavMeshWalker, ICashboxCustomer
         _cart.Clear();
         CartAmount.Value = 0;
         InitializeAgent(_spawnPoint.Position, _spawnPoint.Rotation);
-        Fsm = new Fsm<ModelCustomer, SCustomerAbstract>(this, new SCustomerStep());
+        if (Fsm is { } fsm)
+            fsm.Restart(States.Step);
+        else
+            Fsm = new Fsm<ModelCustomer, SCustomerAbstract>(this, States.Step);
     }
 
     /// <summary>Back to the pool of <see cref="Template"/>, which disables the customer.</summary>

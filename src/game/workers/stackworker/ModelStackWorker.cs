@@ -31,7 +31,10 @@ public sealed class ModelStackWorker : ModelNavMeshWalker
     /// <summary>Where the worker takes goods that no target wants.</summary>
     public SceneNode RecyclePoint => _recyclePoint ?? throw NotInitialised();
 
-    /// <summary>Null until <see cref="Init"/>.</summary>
+    /// <summary>The states the behaviour moves through, made once per worker.</summary>
+    public WorkerStates States { get; } = new();
+
+    /// <summary>Null until <see cref="Init"/>; started over by every later one.</summary>
     public Fsm<ModelStackWorker, SWorkerAbstract>? Fsm { get; private set; }
 
     public ModelStackComponent Stack => _stack ??= GetComponentInChildren<ModelStackComponent>(includeInactive: true)
@@ -48,7 +51,10 @@ public sealed class ModelStackWorker : ModelNavMeshWalker
         InitializeAgent(spawnPoint.Position, spawnPoint.Rotation);
         _chillPoint = chillPoint;
         _recyclePoint = recyclePoint;
-        Fsm = new Fsm<ModelStackWorker, SWorkerAbstract>(this, new SWorkerStep());
+        if (Fsm is { } fsm)
+            fsm.Restart(States.Step);
+        else
+            Fsm = new Fsm<ModelStackWorker, SWorkerAbstract>(this, States.Step);
     }
 
     protected override void Awake() => channelSpeed.NodeLevel.OnValue += OnSpeedLevel;

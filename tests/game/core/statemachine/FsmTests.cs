@@ -54,6 +54,22 @@ public sealed class FsmTests
     }
 
     [Fact]
+    public void A_restart_enters_its_state_again_without_exiting_the_current_one_as_a_new_machine_would()
+    {
+        using var host = new TestHost();
+        var a = new StateA();
+        var (owner, machine) = Start(a);
+        a.Go(new StateB());
+        owner.Log.Clear();
+
+        machine.Restart(a);
+
+        Assert.Equal(["StateA.enter"], owner.Log);
+        Assert.Same(a, machine.State);
+        Assert.Throws<ArgumentNullException>(() => machine.Restart(null!));
+    }
+
+    [Fact]
     public void A_transition_exits_the_old_state_before_the_new_one_enters_already_current()
     {
         using var host = new TestHost();

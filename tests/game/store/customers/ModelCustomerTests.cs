@@ -104,6 +104,37 @@ public sealed class ModelCustomerTests
     }
 
     [Fact]
+    public void A_customer_back_from_the_pool_starts_its_next_visit_afresh_pausing_and_paying_as_on_its_first()
+    {
+        using var host = new TestHost();
+        Floor();
+        var (apple, pear) = ApplesAndPears(appleCost: 5, pearCost: 7);
+        var cashbox = CashDesk(cashierLevel: 1, cooldown: 0.5f);
+        var template = CustomerTemplate();
+        var entrance = SpawnPoint();
+        var first = Send(template, entrance, apple);
+        host.RunUntil(() => !first.SceneObject.ActiveSelf, frame: Frame);
+
+        var again = Send(template, entrance, pear);
+        var icons = new List<(Sprite? Icon, double At)>();
+        var carts = new List<(int Amount, double At)>();
+        again.TargetIcon.OnValue += icon => icons.Add((icon, host.World.Clock.GameTime));
+        again.CartAmount.OnValue += amount => carts.Add((amount, host.World.Clock.GameTime));
+        host.RunUntil(() => Paying(again) is not null, frame: Frame);
+        var progressOnJoining = Paying(again)!.Progress;
+        host.RunUntil(() => !again.SceneObject.ActiveSelf, frame: Frame);
+
+        Assert.Same(first, again);
+        Assert.Equal(0f, progressOnJoining);
+        Assert.Equal([pear.icon, template.iconCash, template.iconExit], icons.Select(entry => entry.Icon));
+        Assert.Equal([0, 1], carts.Select(entry => entry.Amount));
+        Assert.Equal(1.0, icons[1].At - carts[1].At, precision: 1);
+        Assert.Equal([pear], again.Cart);
+        Assert.Equal(12, cashbox.batch!.Amount.Value);
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
     public void Of_two_showcases_stocking_the_kind_the_one_that_came_last_serves_even_when_farther()
     {
         using var host = new TestHost();

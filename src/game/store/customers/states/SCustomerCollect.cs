@@ -18,27 +18,35 @@ public sealed class SCustomerCollect : SCustomerAbstract
 {
     private static readonly Filter<CustomerWaitPoint> _waitPoints = CustomerWaitPoint.Filter;
 
-    /// <summary>Picks a free wait point for <paramref name="product"/>, or shares a held one when none is free.</summary>
-    public SCustomerCollect(GoodsDefinition product)
+    private GoodsDefinition? _product;
+
+    /// <summary>The kind to fetch, set by <see cref="For"/> before each entry.</summary>
+    public GoodsDefinition Product => _product ?? throw new InvalidOperationException("the customer was not told what to collect");
+
+    /// <summary>Null only when the level has no wait point at all for the kind: the customer then waits where it stands.</summary>
+    public CustomerWaitPoint? WaitPoint { get; private set; }
+
+    /// <summary>
+    /// Sets the state up to fetch <paramref name="product"/> and returns it, to be entered: picks a free
+    /// wait point for the kind, or shares a held one when none is free.
+    /// </summary>
+    public SCustomerCollect For(GoodsDefinition product)
     {
         ArgumentNullException.ThrowIfNull(product);
-        Product = product;
+        _product = product;
+        WaitPoint = null;
         foreach (var point in _waitPoints)
         {
             if (point.product != product)
                 continue;
             WaitPoint = point;
             if (!point.Locked)
-                return;
+                return this;
         }
 
         Log.Error(Helper.Format("There is no wait points for product {0}", product));
+        return this;
     }
-
-    public GoodsDefinition Product { get; }
-
-    /// <summary>Null only when the level has no wait point at all for the kind: the customer then waits where it stands.</summary>
-    public CustomerWaitPoint? WaitPoint { get; }
 
     public override void Enter() => WaitPoint?.Lock(Context);
 
@@ -56,7 +64,7 @@ public sealed class SCustomerCollect : SCustomerAbstract
                 showcase.Pop(customer.Node);
                 customer.AddToCart(Product);
                 customer.AnimatePick();
-                ChangeState(new SCustomerCollectDelay());
+                ChangeState(customer.States.CollectDelay);
             }
 
             return point.Position;

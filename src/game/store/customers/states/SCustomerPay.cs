@@ -15,7 +15,11 @@ public sealed class SCustomerPay : SCustomerAbstract
     /// <summary>Seconds of service received; kept while the service is interrupted.</summary>
     public float Progress { get; private set; }
 
-    public override void Enter() => Cashbox.Enqueue(Context);
+    public override void Enter()
+    {
+        Progress = 0f;
+        Cashbox.Enqueue(Context);
+    }
 
     public override Vector3 GetTarget()
     {
@@ -37,7 +41,7 @@ public sealed class SCustomerPay : SCustomerAbstract
             if (cashbox.RunService(Progress) && cashbox.Dequeue(customer))
             {
                 cashbox.Pay(node, CartPrice(customer));
-                ChangeState(new SCustomerExit());
+                ChangeState(customer.States.Exit);
             }
         }
 

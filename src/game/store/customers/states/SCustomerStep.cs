@@ -9,12 +9,12 @@ public sealed class SCustomerStep : SCustomerAbstract
         if (customer.Products.TryDequeue(out var kind))
         {
             customer.TargetIcon.Value = kind.icon;
-            ChangeState(new SCustomerCollect(kind));
+            ChangeState(customer.States.Collect.For(kind));
         }
         else
         {
             customer.TargetIcon.Value = customer.iconCash;
-            ChangeState(new SCustomerPay());
+            ChangeState(customer.States.Pay);
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class SWorkerCollect : SWorkerAbstract
 
     public override void Enter()
     {
+        Source = null;
         var onSphere = Randomness.OnUnitSphere;
         var flat = new Vector3(onSphere.X, 0f, onSphere.Z);
         ChillOffset = flat.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(flat);
@@ -35,7 +36,7 @@ public sealed class SWorkerCollect : SWorkerAbstract
         var stack = worker.Stack;
         if (IsComplete(stack))
         {
-            ChangeState<SWorkerStep>();
+            ChangeState(worker.States.Step);
             return worker.Node.Position;
         }
 

@@ -22,13 +22,20 @@ public sealed class SWorkerDeliver : SWorkerAbstract
     /// <summary>Seconds spent waiting at full targets in this visit.</summary>
     public float PatienceFull { get; private set; }
 
+    public override void Enter()
+    {
+        Current = null;
+        LastAction = 0f;
+        PatienceFull = 0f;
+    }
+
     public override Vector3 GetTarget()
     {
         var worker = Context;
         var stack = worker.Stack;
         if (stack.Empty)
         {
-            ChangeState<SWorkerStep>();
+            ChangeState(worker.States.Step);
             return worker.Node.Position;
         }
 

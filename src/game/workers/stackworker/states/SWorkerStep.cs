@@ -6,8 +6,8 @@ public sealed class SWorkerStep : SWorkerAbstract
     public override void Enter()
     {
         if (Context.Stack.Empty)
-            ChangeState<SWorkerCollect>();
+            ChangeState(Context.States.Collect);
         else
-            ChangeState<SWorkerDeliver>();
+            ChangeState(Context.States.Deliver);
     }
 }
