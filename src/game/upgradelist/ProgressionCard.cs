@@ -98,7 +98,7 @@ public sealed class ProgressionCard : ModelBehaviour
         if (node.NextUpgrade is null)
             return;
         // The node as it is now: the card may show another one by the time the reward comes.
-        Locator.Resolve<IRewarded>()?.Show(() => Reward(node));
+        Locator.Resolve<IRewarded>()?.Show(() => Reward(node), Title.Value);
     }
 
     private void Reward(ProgressionNode node)
