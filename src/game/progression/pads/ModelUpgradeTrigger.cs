@@ -62,7 +62,7 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
     /// <summary>The node has no next step: the pad shows "MAX" where its price was.</summary>
     public ObservableData<bool> AtMaximum { get; } = new(false);
 
-    /// <summary>What a rewarded ad grants here, "CAPACITY LV 2 + 4 coins bonus"; null at the maximum.</summary>
+    /// <summary>What a rewarded ad grants here, "CAPACITY LV 2 + 10&lt;sprite name=coin&gt; bonus"; null at the maximum.</summary>
     public ObservableData<string?> RewardedOffer { get; } = new(null);
 
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
