@@ -98,7 +98,8 @@ public sealed class ProgressionCard : ModelBehaviour
         if (node.NextUpgrade is null)
             return;
         // The node as it is now: the card may show another one by the time the reward comes.
-        Locator.Resolve<IRewarded>()?.Show(() => Reward(node));
+        var offer = string.Format(CultureInfo.InvariantCulture, "{0} LV {1}", _composedTitle, node.NodeLevel.Value + 1);
+        Locator.Resolve<IRewarded>()?.Show(() => Reward(node), offer);
     }
 
     private void Reward(ProgressionNode node)

@@ -192,6 +192,22 @@ public sealed class UpgradeListTests
     }
 
     [Fact]
+    public void The_rewarded_button_names_the_card_and_the_level_it_grants_on_the_ad()
+    {
+        using var host = new TestHost();
+        var screen = Screen(host, balance: 0, rewarded: false);
+        var ad = new SceneObject("ad").AddComponent<ServiceRewardedStandIn>();
+        var node = NodeCosting(50, 60);
+        screen.Show(Content(Group("SHOP", Card("Cashbox", node))));
+        host.Step();
+
+        CardAt(screen, 1).BtnRewarded(default);
+
+        Assert.True(ad.Visible.Value);
+        Assert.Equal("Watch an ad: Cashbox LV 1", ad.Offer.Value);
+    }
+
+    [Fact]
     public void Walking_in_shows_the_list_each_time_and_walking_out_or_staying_leaves_it_as_it_is()
     {
         using var host = new TestHost();

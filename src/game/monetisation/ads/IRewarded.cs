@@ -10,4 +10,7 @@ public interface IRewarded
 
     /// <summary>Shows an ad and runs <paramref name="callback"/> once the reward is earned.</summary>
     void Show(Action callback);
+
+    /// <summary>As <see cref="Show(Action)"/>, telling the player what the reward is: <paramref name="offer"/>, a label text; null names none.</summary>
+    void Show(Action callback, string? offer);
 }

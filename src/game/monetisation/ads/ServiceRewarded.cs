@@ -20,6 +20,9 @@ public class ServiceRewarded : AModelService<IRewarded>, IRewarded
         Grant(callback);
     }
 
+    /// <summary>An ad network shows its own ad, so the offer has nowhere to go here.</summary>
+    public virtual void Show(Action callback, string? offer) => Show(callback);
+
     protected static void Grant(Action reward)
     {
         Locator.Resolve<ServiceSound>()?.Play(SoundCue.AdReward);

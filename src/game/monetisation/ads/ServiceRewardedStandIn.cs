@@ -24,13 +24,19 @@ public sealed class ServiceRewardedStandIn : ServiceRewarded
 
     public ObservableData<string?> Countdown { get; } = new(null);
 
+    /// <summary>The line that says what the open ad grants, as its caller named it; null when it named nothing.</summary>
+    public ObservableData<string?> Offer { get; } = new(null);
+
     /// <summary>
     /// Opens the overlay; the reward waits for the player's claim. An offer already open is replaced.
     /// The ad counts as shown from here, claimed or refused, so the interstitial waits its full time.
     /// </summary>
-    public override void Show(Action callback)
+    public override void Show(Action callback) => Show(callback, null);
+
+    public override void Show(Action callback, string? offer)
     {
         UpdateLastAd();
+        Offer.Value = offer is null ? null : "Watch an ad: " + offer;
         _reward = callback;
         _remaining = countdownSeconds;
         CanClaim.Value = false;

@@ -22,6 +22,10 @@ public sealed class NodeLevelInfo
     public string BuildRewardedBonus(float part) =>
         cost is null ? "" : Compose(part, static type => type.ToString().ToLowerInvariant(), ceiling: true);
 
+    /// <summary>The bonus of <paramref name="part"/> of each amount, rounded up, with each currency's icon as the price shows it; empty when there is none.</summary>
+    public string BuildBonusLabel(float part) =>
+        cost is null ? "" : Compose(part, static type => type.iconLabel, ceiling: true);
+
     private string Compose(float part, Func<LootableDefinition, string> tag, bool ceiling)
     {
         var text = new StringBuilder();

@@ -56,6 +56,15 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
 
     public ObservableData<Sprite?> UpgradeImage { get; } = new(null);
 
+    /// <summary>The short level text of a bought level, "LV 2"; null before the first purchase.</summary>
+    public ObservableData<string?> LevelBadge { get; } = new(null);
+
+    /// <summary>The node has no next step: the pad shows "MAX" where its price was.</summary>
+    public ObservableData<bool> AtMaximum { get; } = new(false);
+
+    /// <summary>What a rewarded ad grants here, "CAPACITY LV 2 + 10&lt;sprite name=coin&gt; bonus"; null at the maximum.</summary>
+    public ObservableData<string?> RewardedOffer { get; } = new(null);
+
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
         ?? throw new InvalidOperationException($"upgrade pad '{Name}' has no collider");
 
@@ -132,7 +141,7 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
     }
 
     private void ShowRewarded(UpgradeTriggerInvoker invoker) =>
-        Locator.Resolve<IRewarded>()?.Show(() => OnReward(invoker));
+        Locator.Resolve<IRewarded>()?.Show(() => OnReward(invoker), RewardedOffer.Value);
 
     private void OnReward(UpgradeTriggerInvoker invoker)
     {
@@ -157,5 +166,16 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
         var next = node.NextUpgrade;
         UpgradeLabel.Value = next?.BuildUpgradeLabel();
         RewardedBonus.Value = next?.BuildRewardedBonus(BonusPart);
+        LevelBadge.Value = level <= 0 ? null : string.Format(CultureInfo.InvariantCulture, "LV {0}", level);
+        AtMaximum.Value = next is null;
+        RewardedOffer.Value = next is null ? null : Offer(next, level + 1);
+    }
+
+    private string Offer(NodeLevelInfo next, int reached)
+    {
+        var bonus = next.BuildBonusLabel(BonusPart);
+        return bonus.Length == 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0} LV {1}", label, reached)
+            : string.Format(CultureInfo.InvariantCulture, "{0} LV {1} + {2} bonus", label, reached, bonus.ReplaceLineEndings(" + "));
     }
 }

@@ -135,9 +135,10 @@ public sealed class AdSlotTests
         var granted = 0;
         host.Step();
 
-        ad.Show(() => granted++);
+        ad.Show(() => granted++, "SPEED LV 2");
         ad.OnClaim(default);
         var tooEarly = granted;
+        var offer = ad.Offer.Value;
         var counting = ad.Countdown.Value;
         host.RunFor(3.1f);
         if (claim)
@@ -148,6 +149,7 @@ public sealed class AdSlotTests
         Assert.True(ad.Ready.Value);
         Assert.Equal(0, tooEarly);
         Assert.Equal("Reward in 3", counting);
+        Assert.Equal("Watch an ad: SPEED LV 2", offer);
         Assert.Equal(rewards, granted);
         Assert.False(ad.Visible.Value);
     }

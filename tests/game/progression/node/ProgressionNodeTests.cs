@@ -153,19 +153,19 @@ public sealed class ProgressionNodeTests
         Assert.Equal([5, 8, 0], read);
     }
 
-    public static TheoryData<int[]?, string, string> Labels => new()
+    public static TheoryData<int[]?, string, string, string> Labels => new()
     {
-        { [120], "120<sprite name=coin>", "30<sprite name=money (lootabledefinition)>" },
-        { [0, 50], "50<sprite name=coin>", "13<sprite name=money (lootabledefinition)>" },
-        { [1], "1<sprite name=coin>", "1<sprite name=money (lootabledefinition)>" },
-        { [], "FREE", "" },
-        { [0], "FREE", "" },
-        { null, "", "" },
+        { [120], "120<sprite name=coin>", "30<sprite name=money (lootabledefinition)>", "30<sprite name=coin>" },
+        { [0, 50], "50<sprite name=coin>", "13<sprite name=money (lootabledefinition)>", "13<sprite name=coin>" },
+        { [1], "1<sprite name=coin>", "1<sprite name=money (lootabledefinition)>", "1<sprite name=coin>" },
+        { [], "FREE", "", "" },
+        { [0], "FREE", "", "" },
+        { null, "", "", "" },
     };
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Price_labels_list_each_paid_amount_with_its_currency_sprite(int[]? amounts, string label, string bonus)
+    public void Price_labels_list_each_paid_amount_with_its_currency_sprite(int[]? amounts, string label, string bonus, string shownBonus)
     {
         using var host = new TestHost();
         using var content = Tree(parentInitial: 0, childInitial: 0);
@@ -174,6 +174,7 @@ public sealed class ProgressionNodeTests
 
         Assert.Equal(label, step.BuildUpgradeLabel());
         Assert.Equal(bonus, step.BuildRewardedBonus(0.25f));
+        Assert.Equal(shownBonus, step.BuildBonusLabel(0.25f));
     }
 
     // The goal sorts before what it requires, so its lock must follow their levels whatever the load order.
