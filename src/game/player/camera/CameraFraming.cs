@@ -9,7 +9,7 @@ namespace ZellCommons.Runtime.Camera.Core;
 /// The rectangle of the level's ground (x and z, at height 0) the camera keeps its view on, for a
 /// camera that looks north (along z) and down: the followed viewpoint slides until the ground seen at
 /// the window's bottom edge lies inside the rectangle across, and the ground seen from bottom to top
-/// lies inside it along z. Where the view is larger than the rectangle it is centred on it. The far
+/// lies inside it along z. Where the view is larger than the rectangle, the window's middle looks at the rectangle's middle. The far
 /// corners, wider than the near edge, may see past its sides, onto the ground around the shop. It
 /// sits beside the camera service, which asks it every frame.
 /// </summary>
@@ -50,15 +50,23 @@ public sealed class CameraFraming : Component
         {
             var local = new Vector3((corner & 1) == 0 ? -tanHalf * aspect : tanHalf * aspect, corner < 2 ? -tanHalf : tanHalf, 1f);
             var ray = Vector3.Transform(local, rotation);
-            var ground = ray * (position.Y / MathF.Max(-ray.Y, FlattestRay * ray.Length()));
+            var ground = Ground(ray, position.Y);
             var near = corner < 2;
             low = new Vector2(near ? MathF.Min(low.X, ground.X) : low.X, MathF.Min(low.Y, ground.Z));
             high = new Vector2(near ? MathF.Max(high.X, ground.X) : high.X, MathF.Max(high.Y, ground.Z));
         }
 
-        return new Vector3(Fit(position.X, min.X - low.X, max.X - high.X), position.Y, Fit(position.Z, min.Y - low.Y, max.Y - high.Y));
+        var middle = Ground(Vector3.Transform(Vector3.UnitZ, rotation), position.Y);
+        var centre = (min + max) * 0.5f;
+        return new Vector3(
+            Fit(position.X, min.X - low.X, max.X - high.X, centre.X - middle.X),
+            position.Y,
+            Fit(position.Z, min.Y - low.Y, max.Y - high.Y, centre.Y - middle.Z));
     }
 
-    private static float Fit(float value, float lowest, float highest) =>
-        lowest <= highest ? Math.Clamp(value, lowest, highest) : (lowest + highest) * 0.5f;
+    private static Vector3 Ground(Vector3 ray, float height) => ray * (height / MathF.Max(-ray.Y, FlattestRay * ray.Length()));
+
+    // A view larger than the rectangle puts its middle on the rectangle's middle, as far as it still covers the rectangle.
+    private static float Fit(float value, float lowest, float highest, float centred) =>
+        lowest <= highest ? Math.Clamp(value, lowest, highest) : Math.Clamp(centred, highest, lowest);
 }

@@ -31,4 +31,17 @@ public sealed class CameraFramingTests
         Assert.Equal(10f, position.Y);
         Assert.Equal(framed.Y, position.Z, 3);
     }
+
+    [Fact]
+    public void A_tilted_view_larger_than_the_rectangle_looks_at_its_middle_from_the_middle_of_the_window()
+    {
+        var tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 50f * MathF.PI / 180f);
+
+        var position = CameraFraming.Frame(new Vector3(30f, 30f, -40f), tilted, fieldOfView: 40f, aspect: 0.5625f, new(-4, 6), new(4, 10));
+
+        var forward = Vector3.Transform(Vector3.UnitZ, tilted);
+        var middle = position + forward * (position.Y / -forward.Y);
+        Assert.Equal(0f, middle.X, 3);
+        Assert.Equal(8f, middle.Z, 3);
+    }
 }
