@@ -188,7 +188,7 @@ public class GameHostTests : IDisposable
 
         Assert.True(exitCode == 0, _error.ToString());
         var listed = _output.ToString().Split('\n').SkipWhile(static line => line != "commands:").Skip(1).TakeWhile(static line => line.StartsWith("  ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["cheat.level", "cheat.money", "debug.haptics", "help"], listed.Select(static line => line.Trim().Split(' ')[0]).Order(StringComparer.Ordinal));
+        Assert.Equal(["cheat.level", "cheat.money", "cheat.place", "debug.haptics", "help"], listed.Select(static line => line.Trim().Split(' ')[0]).Order(StringComparer.Ordinal));
         // A sentence: the usage, then at least three words of what the command does.
         Assert.All(listed, static line => Assert.Matches(new Regex(@"^  \S+( <\w+>| \[\w+\])? +\S+( \S+){2,}"), line));
     }

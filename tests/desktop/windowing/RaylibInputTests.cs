@@ -107,7 +107,7 @@ public class RaylibInputTests
         // The card showed (its announcement is used up) and the last frame has the floor where it stood, as right below it.
         Assert.Equal(1, ConsoleTypingTests.SavedInts(game, data).GetProperty("c7e0-juicer_popup_used").GetInt32());
         var image = PngPixels.Read(shot);
-        Assert.True(Near(image.Rgb(880, 175), image.Rgb(880, 215)), $"the card still shows: {image.Rgb(880, 175):X6} where the floor is {image.Rgb(880, 215):X6}");
+        Assert.True(Near(image.Rgb(620, 175), image.Rgb(620, 215)), $"the card still shows: {image.Rgb(620, 175):X6} where the floor is {image.Rgb(620, 215):X6}");
     }
 
     private static bool Near(int a, int b)

@@ -52,7 +52,7 @@ public sealed class CameraState : Component
         if (Locator.Resolve<ServiceCamera>() is not { } camera)
             return;
         camera.Focus(this);
-        camera.Transform.SetPositionAndRotation(FollowPosition, Node.Rotation);
+        camera.Transform.SetPositionAndRotation(camera.Frame(FollowPosition, Node.Rotation), Node.Rotation);
     }
 
     /// <summary>One follow step of the camera towards this viewpoint.</summary>
@@ -61,7 +61,8 @@ public sealed class CameraState : Component
         var s = speed * Time.DeltaTime;
         UpdateZoom(MathUtil.Clamp01(s));
         var camera = cam.Transform;
-        var position = camera.Position + (FollowPosition - camera.Position) * MathUtil.Clamp01(s);
+        var follow = cam.Frame(FollowPosition, Node.Rotation);
+        var position = camera.Position + (follow - camera.Position) * MathUtil.Clamp01(s);
         camera.SetPositionAndRotation(position, Rotations.NlerpUnclamped(camera.Rotation, Node.Rotation, s));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellShop.Platform.SceneGraph;
@@ -14,6 +15,8 @@ public sealed class ServiceCamera : AService<ServiceCamera>
 
     private SceneNode? _transform;
     private ZellShop.Platform.Display.Camera? _camera;
+    private CameraFraming? _framing;
+    private bool _framingLooked;
 
     public LinkedList<CameraState> States { get; } = new();
 
@@ -21,6 +24,18 @@ public sealed class ServiceCamera : AService<ServiceCamera>
 
     public ZellShop.Platform.Display.Camera Camera => _camera ??= GetComponent<ZellShop.Platform.Display.Camera>()
         ?? throw new InvalidOperationException($"camera service '{Name}' has no camera on its object");
+
+    /// <summary>Where the camera stands to follow a viewpoint at <paramref name="position"/>: kept on the level's ground when it has a framing.</summary>
+    public Vector3 Frame(Vector3 position, Quaternion rotation)
+    {
+        if (!_framingLooked)
+        {
+            _framing = GetComponent<CameraFraming>();
+            _framingLooked = true;
+        }
+
+        return _framing is null ? position : _framing.Frame(position, rotation);
+    }
 
     public void Focus(CameraState state) => States.AddFirst(state);
 
