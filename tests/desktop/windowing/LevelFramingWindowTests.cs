@@ -21,7 +21,7 @@ public sealed class LevelFramingWindowTests
         var shot = Path.Combine(folder.Path, "corner.png");
         var place = string.Create(CultureInfo.InvariantCulture, $"cheat.place {x},{z}");
 
-        var (exitCode, output, error) = GameProcess.Run("--frames", "60", "--mute", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"), "--run", place);
+        var (exitCode, output, error) = GameProcess.Run("--frames", "240", "--mute", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"), "--run", place);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
         var image = PngPixels.Read(shot);
