@@ -10,38 +10,19 @@ namespace ZellCore.Runtime.MVVM.ViewModels.Animation;
 /// inverse-kinematics pass the pull's weight moves towards 1 (or back to 0) by 5 per second of game
 /// time, so a full blend takes 0.2 s. Without a target it does nothing.
 /// </summary>
-public sealed class VMAnimatorIKGoal : AViewModel<bool, Animator>
+public sealed class VMAnimatorIKGoal : AAnimatorIKView<bool>
 {
     private const float BlendPerSecond = 5f;
 
     public AvatarIKGoal goal;
     public SceneNode? target;
 
-    private readonly Action<Animator> _onIK;
-    private Animator? _animator;
     private float _targetWeight;
     private float _weight;
 
-    public VMAnimatorIKGoal() => _onIK = OnIK;
-
-    protected override void Start()
-    {
-        base.Start();
-        _animator = Component;
-        if (_animator is not null)
-            _animator.IKPass += _onIK;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_animator is not null)
-            _animator.IKPass -= _onIK;
-        base.OnDestroy();
-    }
-
     protected override void OnValue(bool value) => _targetWeight = value ? 1f : 0f;
 
-    private void OnIK(Animator animator)
+    protected override void OnIK(Animator animator)
     {
         if (target is null)
             return;

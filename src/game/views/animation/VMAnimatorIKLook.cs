@@ -11,31 +11,12 @@ namespace ZellCore.Runtime.MVVM.ViewModels.Animation;
 /// share (the frame's game time in seconds) of its way to the node, and each inverse-kinematics pass
 /// looks there with <see cref="lookWeight"/>. With no node the character looks at nothing.
 /// </summary>
-public sealed class VMAnimatorIKLook : AViewModel<SceneNode?, Animator>
+public sealed class VMAnimatorIKLook : AAnimatorIKView<SceneNode?>
 {
     public float lookWeight = 0.8f;
 
-    private readonly Action<Animator> _onIK;
-    private Animator? _animator;
     private SceneNode? _lookTarget;
     private Vector3 _lookPos;
-
-    public VMAnimatorIKLook() => _onIK = OnIK;
-
-    protected override void Start()
-    {
-        base.Start();
-        _animator = Component;
-        if (_animator is not null)
-            _animator.IKPass += _onIK;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_animator is not null)
-            _animator.IKPass -= _onIK;
-        base.OnDestroy();
-    }
 
     protected override void OnValue(SceneNode? value) => _lookTarget = value;
 
@@ -45,7 +26,7 @@ public sealed class VMAnimatorIKLook : AViewModel<SceneNode?, Animator>
             _lookPos = Vector3.Lerp(_lookPos, _lookTarget.Position, MathUtil.Clamp01(Time.DeltaTime));
     }
 
-    private void OnIK(Animator animator)
+    protected override void OnIK(Animator animator)
     {
         if (_lookTarget is null)
             return;
