@@ -7,10 +7,13 @@ namespace ZellShop.Desktop.Hosting;
 /// Steps the world frame after frame until the frame limit, the window's closing or a stop request.
 /// The driver says how far each frame steps; a paused frame is drawn but not stepped, so the frame
 /// count (and the frame limit) counts stepped frames only. Each completed frame commits its
-/// preferences, so a stop whose frame never ends can still save the one before.
+/// preferences, so a stop whose frame never ends can still save the one before; a frame that
+/// replaced the scene hands the old scene's memory back.
 /// </summary>
 internal sealed class RunLoop(World world, FramePreferences preferences, RunStatistics statistics, Action afterStep, CancellationToken stop)
 {
+    private readonly SceneChangeCompaction _compaction = new(world);
+
     public int FrameCount { get; private set; }
 
     /// <summary>Runs the frames; the screenshot, when asked for, shows the last frame or the world as it was when the run stopped.</summary>
@@ -25,6 +28,7 @@ internal sealed class RunLoop(World world, FramePreferences preferences, RunStat
                 FrameCount++;
                 statistics.Stepped(Stopwatch.GetElapsedTime(started), FrameCount);
                 afterStep();
+                _compaction.AfterStep();
             }
             else
             {
