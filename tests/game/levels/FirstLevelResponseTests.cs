@@ -10,7 +10,7 @@ namespace ZellShop.Game.Tests.Levels;
 
 /// <summary>
 /// Each thing the player does in the first level shows on the thing it changed: a tray taken from
-/// or filled pops, a bought pad pops and flashes, money collected or paid rises as a gold "+N", and
+/// or filled pops, a bought pad pops and flashes with the station it upgrades, money collected or paid rises as a gold "+N", and
 /// staff hired pop into being where they work.
 /// </summary>
 public sealed class FirstLevelResponseTests
@@ -60,6 +60,14 @@ public sealed class FirstLevelResponseTests
                 host.RunFor(4f);
             },
             ["pop:PadSpeed/Base", "flash:PadSpeed"]),
+        ["an upgrade of the orchard on its pad"] = new(
+            static host => CollectStartingMoney(host),
+            static host =>
+            {
+                KeyWalk.To(host, x: 1.5f, z: -5.3f);
+                host.RunFor(4f);
+            },
+            ["pop:PadOrchard/Base", "flash:PadOrchard", "pop:Orchard/Tree/Model"]),
         ["a sale at the cashbox"] = new(
             static host =>
             {
