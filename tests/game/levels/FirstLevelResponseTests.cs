@@ -68,6 +68,14 @@ public sealed class FirstLevelResponseTests
                 host.RunFor(4f);
             },
             ["pop:PadOrchard/Base", "flash:PadOrchard", "pop:Orchard/Tree/Model"]),
+        ["building the juice shelf on its pad"] = new(
+            static host => CollectStartingMoney(host),
+            static host =>
+            {
+                KeyWalk.To(host, x: 0f, z: 6.4f);
+                host.RunFor(4f);
+            },
+            ["pop:PadJuiceShowcase/Base", "flash:PadJuiceShowcase", "pop:ShowcaseJuice/Built/Stand/Model"]),
         ["a sale at the cashbox"] = new(
             static host =>
             {
