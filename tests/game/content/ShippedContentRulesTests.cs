@@ -15,7 +15,7 @@ public sealed class ShippedContentRulesTests
     /// <summary>The file, the text replaced, what replaces it (§ marks where the error points), the start of the error's reason.</summary>
     public static TheoryData<string, string, string, string> Edits => new()
     {
-        { Level, "\"table\": { \"x\": 3, \"y\": 2 }", "\"table\": { \"x\": §0, \"y\": 0 }", "field 'table.x' must be between 1 and 100, got 0" },
+        { Level, "\"table\": { \"x\": 2, \"y\": 3 }", "\"table\": { \"x\": §0, \"y\": 0 }", "field 'table.x' must be between 1 and 100, got 0" },
         { Level, "\"fieldOfView\": 40", "\"fieldOfView\": §0", "field 'fieldOfView' must be above 0 and below 180, got 0" },
         { Level, "\"points\": [[0, 0, 1.25], [-1.5, 0, 1.8], [-3, 0, 2.3], [-4.5, 0, 2.7]]", "\"points\": §[]", "field 'points' needs at least 2 items, got 0" },
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ZellCommons.Runtime.Transients.TransientLabels;
 using ZellCore.Runtime.DependencyManagement;
@@ -21,12 +20,9 @@ public sealed class ModelLootableBatch : ModelBehaviour
     public static readonly Filter<ModelLootableBatch> Filter = Locator.Filter<ModelLootableBatch>();
 
     private const float FlightSeconds = 0.3f;
-    private const float GainLabelSize = 7f;
 
     // Above the coins, so the gain rises clear of the pile.
     private static readonly Vector3 _gainLabelOffset = new(0f, 1f, 0f);
-    private static readonly Color _gainLabelColor = new(0.96f, 0.68f, 0.08f);
-    private static readonly TextCache _gains = new(static value => "+" + value.ToString(CultureInfo.InvariantCulture));
 
     [Within(0, AuthoredBounds.Count)]
     public int maxAmount = 100;
@@ -74,7 +70,7 @@ public sealed class ModelLootableBatch : ModelBehaviour
             flight.Call((item, target, vibrate), static (_, coin) => coin.item.Remove(coin.target, coin.vibrate)).Yield();
         looter.Loot(Definition, amount);
         Amount.Value = 0;
-        Locator.Resolve<ITransientLabelSystem>()?.Emit(Node.Position + _gainLabelOffset, _gains[amount], _gainLabelColor, GainLabelSize);
+        GainLabel.Show(Node.Position + _gainLabelOffset, amount);
     }
 
     /// <summary>The local offset of coin <paramref name="a"/>: dimB columns along z, dimC rows along x, then layers.</summary>

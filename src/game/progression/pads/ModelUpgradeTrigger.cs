@@ -65,6 +65,9 @@ public sealed class ModelUpgradeTrigger : ModelBehaviour
     /// <summary>What a rewarded ad grants here, "CAPACITY LV 2 + 10&lt;sprite name=coin&gt; bonus"; null at the maximum.</summary>
     public ObservableData<string?> RewardedOffer { get; } = new(null);
 
+    /// <summary>Raised at every level the pad's node is bought (with money or an ad), just before the level changes.</summary>
+    public ObservableChannel Purchased => Progression.NodeUpgraded;
+
     public Collider Hitbox => _hitbox ??= GetComponent<Collider>()
         ?? throw new InvalidOperationException($"upgrade pad '{Name}' has no collider");
 

@@ -24,6 +24,9 @@ public sealed class ModelStackableConverter : ProgressionBuilding
 
     public ObservableData<float> Progress { get; } = new(0f);
 
+    /// <summary>Raised as the level's node is bought up a step, just before its level changes.</summary>
+    public ObservableChannel LevelUpgraded => channel.NodeUpgraded;
+
     private SceneNode ConversionPoint => conversionPoint ?? Node;
 
     public void OnHitbox(SignalTrigger signal)

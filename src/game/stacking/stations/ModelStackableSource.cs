@@ -17,6 +17,9 @@ public sealed class ModelStackableSource : ProgressionBuilding
 
     public ObservableData<bool> IsWork { get; } = new(false);
 
+    /// <summary>Raised as the level's node is bought up a step, just before its level changes.</summary>
+    public ObservableChannel LevelUpgraded => channel.NodeUpgraded;
+
     public bool Muted { get; set; }
 
     public float Timer { get; private set; }

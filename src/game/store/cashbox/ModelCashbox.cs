@@ -3,6 +3,7 @@ using ZellCommons.Runtime.Looting.Core;
 using ZellCommons.Runtime.Progression.Building;
 using ZellCommons.Runtime.Progression.Node;
 using ZellCommons.Runtime.Sound;
+using ZellCommons.Runtime.Transients.TransientLabels;
 using ZellCommons.Runtime.Triggers.TriggerSystem;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
@@ -23,6 +24,9 @@ namespace ModuleCustomers.Cashbox;
 public sealed class ModelCashbox : ProgressionBuilding
 {
     public static readonly ServiceContainer<ModelCashbox> Container = Locator.Single<ModelCashbox>();
+
+    // Over the payer's head, so the gain is seen above the queue.
+    private static readonly Vector3 _gainLabelOffset = new(0f, 2.2f, 0f);
 
     public ProgressionNode? nodeCashier;
     public ProgressionChannel<CashboxLevel> nodeCashierUpgrade = new();
@@ -46,6 +50,9 @@ public sealed class ModelCashbox : ProgressionBuilding
     public ObservableData<bool> TriggerActive { get; } = new(false);
 
     public ObservableData<bool> IsWorking { get; } = new(false);
+
+    /// <summary>Raised at every payment, as its money lands on the pile.</summary>
+    public ObservableChannel Sold { get; } = new();
 
     public ObservableData<int> CashierLevel => Cashier.NodeLevel;
 
@@ -137,10 +144,13 @@ public sealed class ModelCashbox : ProgressionBuilding
     /// <summary>Back along the path, towards the counter.</summary>
     public Vector3 GetLookDirection(ICashboxCustomer customer) => -Path.EvaluateTangent(Parameter(customer));
 
+    /// <summary>The payment of <paramref name="amount"/> flies from <paramref name="source"/> to the pile, and its "+N" rises over the payer.</summary>
     public void Pay(SceneNode source, int amount)
     {
         Batch.Append(source, amount);
         Locator.Resolve<ServiceSound>()?.Play(SoundCue.Sale);
+        GainLabel.Show(source.Position + _gainLabelOffset, amount);
+        Sold.Invoke();
     }
 
     protected override void Awake() => Container.Attach(this);
