@@ -81,7 +81,7 @@ public sealed class LiveContent
         var place = AvatarPlace();
         try
         {
-            StartOver(edited);
+            StartOver(_library, edited);
         }
         catch (Exception e)
         {
@@ -89,7 +89,7 @@ public sealed class LiveContent
             Errors = [new ContentException(Path.GetFileName(edited.Folder), 0, 0, $"the edited content failed as the game started over from it: {e.Message}", e)];
             Log.Warning($"content edit not played: {Errors[0].Message}");
             edited.Unload();
-            StartOver(_library);
+            StartOver(edited, _library);
             _place = place;
             return;
         }
@@ -100,14 +100,17 @@ public sealed class LiveContent
         Log.Info($"content edit played from {edited.Folder}");
     }
 
-    private void StartOver(ContentLibrary library)
+    private void StartOver(ContentLibrary from, ContentLibrary library)
     {
         var scenes = _world.Scenes;
+        _world.Sprites.Exclude(from.Sprites);
         _world.Sprites.Include(library.Sprites);
         scenes.Restart(library.BuildList);
+        // A component that fails as it is created is only logged, so what the game needs is looked for.
+        if (Locator.Resolve<ILevelLoader>() is not ServiceLevelLoader loader || Core is not { } core)
+            throw new InvalidOperationException("its first scene started no game core and level loader");
         // The services are up now; the level cycle finds its level loaded and plays it without the wait of a first load.
-        if (Locator.Resolve<ILevelLoader>() is ServiceLevelLoader loader && Core is { } core)
-            scenes.LoadNow(loader.SceneIndexOf(core.Level.Value));
+        scenes.LoadNow(loader.SceneIndexOf(core.Level.Value));
     }
 
     private static Vector3? AvatarPlace() => Locator.Resolve<IPlayer>() is ModelPlayer player ? player.Node.Position : null;

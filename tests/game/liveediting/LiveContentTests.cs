@@ -37,6 +37,8 @@ public sealed class LiveContentTests : IDisposable
     {
         _host = new TestHost(_store);
         var library = ShippedGame.Load(_content.Path);
+        // As the desktop does: labels find the content's sprites by name.
+        _host.World.Sprites.Include(library.Sprites);
         ShippedGame.Boot(_host, library);
         _live = new LiveContent(_host.World, library);
     }
@@ -120,6 +122,28 @@ public sealed class LiveContentTests : IDisposable
         Assert.NotSame(level, _host.World.Scenes.ActiveScene);
         Assert.Equal(from.Contains("25", StringComparison.Ordinal) ? 9 : 25, Overview.Pads.Single(static p => p.Name == "speed").Price);
         Assert.Empty(_host.Logs.Errors);
+    }
+
+    [Fact]
+    public void An_edit_that_reads_well_but_fails_as_the_game_starts_over_leaves_the_last_good_content_playing()
+    {
+        var running = _live.Library;
+        KeyWalk.Avatar.GetComponent<NavAgent>()!.Warp(new Vector3(-2f, 0f, 1f));
+        Frames(2);
+        var stood = KeyWalk.Avatar.Node.Position;
+
+        // Nothing checks the field as the folder is read; the bootstrap throws without it.
+        Edit("scenes/bootstrap.scene.json", ", \"services\": \"asset:assets/services\"", "");
+        FramesUntil(() => _live.Reads == 1);
+        FramesUntil(() => Core.State is SGameLevelPlay && Overview.Playing);
+        Frames(2);
+
+        var error = Assert.Single(_live.Errors);
+        Assert.Contains("failed as the game started over", error.Message, StringComparison.Ordinal);
+        Assert.Same(running, _live.Library);
+        Assert.Equal("level1", _host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(25, Overview.Pads.Single(static p => p.Name == "speed").Price);
+        Assert.True(Vector3.Distance(stood, KeyWalk.Avatar.Node.Position) < 0.05f, $"the avatar stood at {stood} and is at {KeyWalk.Avatar.Node.Position}");
     }
 
     public void Dispose()
