@@ -146,6 +146,17 @@ public sealed class LiveContentTests : IDisposable
         Assert.True(Vector3.Distance(stood, KeyWalk.Avatar.Node.Position) < 0.05f, $"the avatar stood at {stood} and is at {KeyWalk.Avatar.Node.Position}");
     }
 
+    [Fact]
+    public void Watching_while_nothing_changes_allocates_nothing()
+    {
+        Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+            _live.AfterStep();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, _live.Reads);
+    }
+
     public void Dispose()
     {
         _host.Dispose();
