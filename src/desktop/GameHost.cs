@@ -164,9 +164,10 @@ public sealed class GameHost : IDisposable
             return RunResult.NotPlayed(RunResult.CannotGoOn);
         }
 
-        if (Watches)
+        // No library: a stop came while the content was read, and the loop ends before its first frame.
+        if (Watches && content.Library is { } library)
         {
-            _live = new LiveContent(World, content.Library!);
+            _live = new LiveContent(World, library);
             _contentErrors = window?.ContentErrors;
         }
 

@@ -67,12 +67,13 @@ public sealed class LiveContent
         if (!_edited || !playing)
             return;
         _edited = false;
+        var saved = _watch.Edited();
         _watch.Snapshot();
         Reads++;
         if (!ContentLibrary.TryLoad(_library.Folder, out var edited, out var errors))
         {
-            Errors = errors;
-            foreach (var error in errors)
+            Errors = SavedFirst(errors, saved);
+            foreach (var error in Errors)
                 Log.Warning($"content edit not played: {error.Message}");
             return;
         }
@@ -98,6 +99,13 @@ public sealed class LiveContent
         _library = edited;
         _place = place;
         Log.Info($"content edit played from {edited.Folder}");
+    }
+
+    // The files just saved come first: a typo in one makes the files that name it report it missing too.
+    private IReadOnlyList<ContentException> SavedFirst(IReadOnlyList<ContentException> errors, List<string> saved)
+    {
+        var root = Path.GetFileName(_library.Folder) + "/";
+        return [.. errors.OrderBy(e => e.FilePath.StartsWith(root, StringComparison.Ordinal) && saved.Contains(e.FilePath[root.Length..]) ? 0 : 1)];
     }
 
     private void StartOver(ContentLibrary from, ContentLibrary library)

@@ -18,6 +18,7 @@ public sealed class ContentWatch
     private readonly string _folder;
     private string[] _paths = [];
     private long[] _times = [];
+    private bool[] _moved = [];
     private int _next;
     private double _owed;
     private double _due = double.PositiveInfinity;
@@ -71,6 +72,7 @@ public sealed class ContentWatch
 
         _paths = [.. paths];
         _times = new long[_paths.Length];
+        _moved = new bool[_paths.Length];
         for (var i = 0; i < _paths.Length; i++)
             _times[i] = TimeOf(_paths[i]);
         _next = 0;
@@ -95,6 +97,7 @@ public sealed class ContentWatch
             if (time != _times[_next])
             {
                 _times[_next] = time;
+                _moved[_next] = true;
                 _due = realTime + QuietSeconds;
             }
 
@@ -105,6 +108,20 @@ public sealed class ContentWatch
             return false;
         _due = double.PositiveInfinity;
         return true;
+    }
+
+    /// <summary>The files seen edited since the snapshot, relative to the folder with '/' between names, in path order.</summary>
+    public List<string> Edited()
+    {
+        var edited = new List<string>();
+        for (var i = 0; i < _paths.Length; i++)
+        {
+            if (_moved[i] && !Directory.Exists(_paths[i]))
+                edited.Add(Path.GetRelativePath(_folder, _paths[i]).Replace('\\', '/'));
+        }
+
+        edited.Sort(StringComparer.Ordinal);
+        return edited;
     }
 
     // A file or folder that is gone reads as the earliest time there is, which differs from any it had.

@@ -103,8 +103,8 @@ public sealed class LiveContentTests : IDisposable
         FramesUntil(() => _live.Reads == 1);
         Frames(30);
 
-        // The other files that name the broken one report it missing: the broken file is among them, at its place.
-        var error = Assert.Single(_live.Errors, static e => e.FilePath == "content/" + SpeedFile);
+        // The files that name the broken one report it missing; the file just saved comes first.
+        var error = _live.Errors[0];
         Assert.Equal("content/" + file, error.FilePath);
         Assert.Equal(line, error.Line);
         Assert.True(error.Column > 0, error.Message);

@@ -46,6 +46,19 @@ public sealed class ContentWatchTests : IDisposable
     }
 
     [Fact]
+    public void The_files_seen_edited_are_listed_until_the_next_snapshot()
+    {
+        var watch = new ContentWatch(_folder.Path);
+        Write("scenes/level.scene.json", "{ }", later: true);
+        Write("templates/new.template.json", "{}");
+        FramesUntilReported(watch);
+
+        Assert.Equal(["scenes/level.scene.json"], watch.Edited());
+        watch.Snapshot();
+        Assert.Empty(watch.Edited());
+    }
+
+    [Fact]
     public void Edits_of_files_that_are_not_json_are_not_reported()
     {
         var watch = new ContentWatch(_folder.Path);
