@@ -169,6 +169,8 @@ public sealed class GameHost : IDisposable
         {
             _live = new LiveContent(World, library);
             _contentErrors = window?.ContentErrors;
+            if (window is not null)
+                window.PausesUnfocused = false;
         }
 
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);

@@ -68,6 +68,13 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public bool IsPaused => _pause.IsPaused;
 
+    /// <inheritdoc cref="PauseControl.PausesUnfocused"/>
+    public bool PausesUnfocused
+    {
+        get => _pause.PausesUnfocused;
+        set => _pause.PausesUnfocused = value;
+    }
+
     public string? LastScreenshotError { get; private set; }
 
     public TimeSpan LastSubmission { get; private set; }

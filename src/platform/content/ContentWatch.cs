@@ -31,9 +31,6 @@ public sealed class ContentWatch
         Snapshot();
     }
 
-    /// <summary>Whether an edit is waiting for the folder to stand still.</summary>
-    public bool Settling => !double.IsPositiveInfinity(_due);
-
     /// <summary>
     /// Lists the folder again and takes every time as it stands: call it just before reading the
     /// folder, so an edit made while it is read is seen by the next poll.
