@@ -42,6 +42,9 @@ public sealed class CommandLineOptions
     /// <summary>The record file to play instead of the devices; it brings its own seed and --run lines.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Play edits of the content folder while the game runs; without it only a checkout's own content folder is watched.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>The autopilot plays instead of the player.</summary>
     public bool Autopilot { get; init; }
 
@@ -97,6 +100,11 @@ public sealed class CommandLineOptions
             CustomParser = static result => WholeNumber(result, minimum: int.MinValue, "a whole number"),
         };
 
+        var watch = new Option<bool>("--watch")
+        {
+            Description = "Play edits of the content folder while the game runs: the level is built again where the avatar stands, with the save kept, and an edit with errors is shown in the window (docs/content.md). On by default when the content folder is a checkout's own (its parent holds .git or a .slnx), unless recording or replaying.",
+        };
+
         var record = PathOption("--record", "FILE", "Write every frame's input and time step to a file that --replay plays back (docs/replay.md).");
         var replay = PathOption("--replay", "FILE", "Play a file written by --record instead of the keyboard and mouse, headless or in the window, with its seed and --run lines.");
 
@@ -123,6 +131,7 @@ public sealed class CommandLineOptions
         root.Options.Add(uncapped);
         root.Options.Add(mute);
         root.Options.Add(seed);
+        root.Options.Add(watch);
         root.Options.Add(record);
         root.Options.Add(replay);
         root.Options.Add(autopilot);
@@ -157,6 +166,9 @@ public sealed class CommandLineOptions
         if (replayPath is not null && (result.GetValue(seed) is not null || result.GetValue(run) is { Length: > 0 }))
             return Fail(error, "--replay plays the recorded seed and --run lines: leave out --seed and --run", out exitCode);
 
+        if (result.GetValue(watch) && (replayPath is not null || result.GetValue(record) is not null))
+            return Fail(error, "--watch does not go with --record or --replay: a replay plays the content it was recorded with, and an edit would change it", out exitCode);
+
         var reportPath = result.GetValue(report);
         if (!result.GetValue(autopilot) && (result.GetValue(minutes) is not null || reportPath is not null))
             return Fail(error, "--minutes and --report are for the autopilot: add --autopilot", out exitCode);
@@ -179,6 +191,7 @@ public sealed class CommandLineOptions
             Seed = result.GetValue(seed),
             RecordPath = result.GetValue(record),
             ReplayPath = replayPath,
+            Watch = result.GetValue(watch),
             Autopilot = result.GetValue(autopilot),
             Minutes = result.GetValue(minutes),
             ReportPath = reportPath,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ZellCommons.Runtime.LiveEditing;
 using ZellCommons.Runtime.SceneManagement.GameCore;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Audio;
@@ -35,6 +36,9 @@ public sealed class GameHost : IDisposable
     // The outermost driver, the one the loop drives; it disposes the ones it wraps.
     private IFrameDriver? _driver;
     private RunTape? _tape;
+    private LiveContent? _live;
+    private ContentErrorPanel? _contentErrors;
+    private int _shownReads;
 
     public GameHost(CommandLineOptions options, TextWriter output, TextWriter error, IPreferenceStore? preferences = null)
     {
@@ -59,6 +63,13 @@ public sealed class GameHost : IDisposable
     public World World { get; }
 
     public string ContentDirectory { get; }
+
+    /// <summary>
+    /// Whether edits of the content folder are played while the game runs: --watch, or a checkout's
+    /// own content folder in a run that neither records nor replays (a tape plays the content it was made with).
+    /// </summary>
+    public bool Watches => _options.Watch
+        || (_options.RecordPath is null && _options.ReplayPath is null && ContentCheckout.Holds(ContentDirectory));
 
     /// <summary>The seed of the world's random generator: --seed, a replay's, or one drawn from the clock.</summary>
     public int Seed { get; private set; }
@@ -153,6 +164,15 @@ public sealed class GameHost : IDisposable
             return RunResult.NotPlayed(RunResult.CannotGoOn);
         }
 
+        // No library: a stop came while the content was read, and the loop ends before its first frame.
+        if (Watches && content.Library is { } library)
+        {
+            _live = new LiveContent(World, library);
+            _contentErrors = window?.ContentErrors;
+            if (window is not null)
+                window.PausesUnfocused = false;
+        }
+
         _loop.Run(_driver, _options.Frames, _options.ScreenshotPath);
         tape?.Finish();
         var failed = !ReportScreenshot() || tape?.RecordingFailed == true;
@@ -207,11 +227,24 @@ public sealed class GameHost : IDisposable
     private void AfterStep()
     {
         _pilot?.AfterStep();
+        PlayEdits();
         if (!IsPlaying())
             return;
         _statistics.LevelPlays();
         if (_commands.Waiting)
             _commands.Run(IsPlaying, World.Console.Prompt.Show);
+    }
+
+    // Between frames: an edit is played, or its errors shown, before the frame is drawn.
+    private void PlayEdits()
+    {
+        if (_live is null)
+            return;
+        _live.AfterStep();
+        if (_live.Reads == _shownReads)
+            return;
+        _shownReads = _live.Reads;
+        _contentErrors?.Show([.. _live.Errors.Select(static e => e.Message)]);
     }
 
     // Asked again before each --run line: one may end the level.

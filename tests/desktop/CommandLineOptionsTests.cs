@@ -18,6 +18,7 @@ public class CommandLineOptionsTests
         Assert.Null(options.Seed);
         Assert.False(options.Uncapped);
         Assert.False(options.Mute);
+        Assert.False(options.Watch);
     }
 
     [Fact]
@@ -50,6 +51,9 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void The_watch_option_is_read() => Assert.True(Parse(["--watch", "--content", "content"]).Watch);
+
+    [Fact]
     public void A_screenshot_is_taken_from_a_window()
     {
         var options = Parse(["--frames", "30", "--screenshot", "out/shot.png"]);
@@ -77,6 +81,8 @@ public class CommandLineOptionsTests
     [InlineData("--headless --report r.txt", "--minutes and --report are for the autopilot: add --autopilot")]
     [InlineData("--autopilot --minutes 0", "--minutes needs a positive number of minutes, got '0'")]
     [InlineData("--autopilot --replay b", "--autopilot and --replay do not go together")]
+    [InlineData("--watch --replay b", "--watch does not go with --record or --replay")]
+    [InlineData("--watch --record b", "--watch does not go with --record or --replay")]
     [InlineData("--autopilot --report plot.png", "--report writes text and puts its plot beside it as a .png: give a name that does not end in .png, not 'plot.png'")]
     [InlineData("--autopilot|--report|", "--report needs a file name, got an empty path")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]

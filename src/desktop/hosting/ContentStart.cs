@@ -29,6 +29,9 @@ internal sealed class ContentStart
         }, folder, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>The content the first scene was loaded from; null until <see cref="Finish"/> loads it.</summary>
+    public ContentLibrary? Library { get; private set; }
+
     /// <summary>
     /// Waits for the reading, sets the build list and loads its first scene; returns the errors, a
     /// line each as shown to the player, or null: when the content loaded, and when a stop came
@@ -65,6 +68,7 @@ internal sealed class ContentStart
             return [$"content error: scene '{library.BuildList[0].Name}' failed to load: {e.Message}"];
         }
 
+        Library = library;
         return null;
     }
 

@@ -59,11 +59,21 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     public NoticeBanner Notice { get; } = new();
 
+    /// <summary>The errors of a content edit that was not played, shown over the game.</summary>
+    public ContentErrorPanel ContentErrors { get; } = new();
+
     public bool Draws => true;
 
     public bool ShouldClose => _pacer.CloseRequested;
 
     public bool IsPaused => _pause.IsPaused;
+
+    /// <inheritdoc cref="PauseControl.PausesUnfocused"/>
+    public bool PausesUnfocused
+    {
+        get => _pause.PausesUnfocused;
+        set => _pause.PausesUnfocused = value;
+    }
 
     public string? LastScreenshotError { get; private set; }
 
@@ -92,7 +102,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         return wasPaused || _pause.IsPaused ? null : FramePacer.LastFrameSeconds;
     }
 
-    /// <summary>Draws the world, the pause overlay while paused, and the console; saves the frame as a PNG when a path is given.</summary>
+    /// <summary>Draws the world, the pause overlay while paused, the errors of an edit not played, and the console; saves the frame as a PNG when a path is given.</summary>
     public void Draw(World world, string? screenshotPath)
     {
         var started = Stopwatch.GetTimestamp();
@@ -103,6 +113,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         if (_pause.IsPaused)
             PauseOverlay.Draw(_text, width, height);
         Notice.Draw(_text, width, height);
+        ContentErrors.Draw(_text, width, height);
         ConsoleOverlay.Draw(world.Console.Prompt, _text, width, height);
         LastSubmission = Stopwatch.GetElapsedTime(started);
         EndDrawing(screenshotPath);

@@ -26,23 +26,6 @@ internal static class ErrorScreen
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + 18f, 6f, box.Height - 36f), _accent);
         var x = box.X + 36f;
         text.DrawLine("The game could not start", new Vector2(x, box.Y + 28f), 34f, _accent, bold: true);
-        DrawFitted(text, messages, new Rectangle(x, box.Y + 86f, box.Width - 72f, box.Height - 110f), MessageSize);
-    }
-
-    private static void DrawFitted(TextPainter text, IReadOnlyList<string> messages, Rectangle box, float size)
-    {
-        var lineHeight = text.LineHeight(size);
-        var available = Math.Max(1, (int)((box.Height - size) / lineHeight) + 1);
-        var rows = new int[messages.Count];
-        for (var i = 0; i < messages.Count; i++)
-            rows[i] = text.LineCount(messages[i], box.Width, size);
-        var shown = MessageFit.Shown(rows, available);
-        var rest = messages.Count - shown;
-        var y = box.Y;
-        var bottom = box.Y + (rest > 0 ? available - 1 : available) * lineHeight;
-        for (var i = 0; i < shown && y < bottom; i++)
-            y += text.DrawWrapped(messages[i], new Rectangle(box.X, y, box.Width, bottom - y), size, _text);
-        if (rest > 0)
-            text.DrawLine($"... and {rest} more", new Vector2(box.X, bottom), size, _accent);
+        MessageList.Draw(text, messages, new Rectangle(x, box.Y + 86f, box.Width - 72f, box.Height - 110f), MessageSize, _text, _accent);
     }
 }

@@ -13,6 +13,12 @@ internal sealed class PauseControl
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Whether losing the focus pauses; a game watched for content edits runs on, so an edit saved
+    /// in the editor that has the focus plays at once.
+    /// </summary>
+    public bool PausesUnfocused { get; set; } = true;
+
     /// <summary>Takes one frame's events; true when the game paused or resumed with them.</summary>
     /// <param name="escape">Esc was pressed, with the console closed.</param>
     /// <param name="click">The pointer's button was let go.</param>
@@ -20,7 +26,7 @@ internal sealed class PauseControl
     public bool Update(bool escape, bool click, bool focused)
     {
         var was = IsPaused;
-        var lostFocus = _focused && !focused;
+        var lostFocus = _focused && !focused && PausesUnfocused;
         _focused = focused;
         if (IsPaused)
             IsPaused = !(escape || click);

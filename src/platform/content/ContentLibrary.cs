@@ -54,6 +54,16 @@ public sealed class ContentLibrary
         return library is not null;
     }
 
+    /// <summary>
+    /// Lets a newer load of the folder take this one's place: every asset's <c>OnUnloaded</c> runs,
+    /// in the reverse of load order. Objects built from this library are the caller's to destroy first.
+    /// </summary>
+    public void Unload()
+    {
+        for (var i = _assets.Count - 1; i >= 0; i--)
+            _assets[i].OnUnloaded();
+    }
+
     /// <summary>The asset with this id (its guid, or its path without extension).</summary>
     /// <exception cref="KeyNotFoundException">No asset has the id.</exception>
     /// <exception cref="InvalidCastException">The asset is not a <typeparamref name="T"/>.</exception>

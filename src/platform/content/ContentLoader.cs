@@ -111,11 +111,13 @@ internal sealed class ContentLoader
             checks.Run(_errors);
         if (_errors.Count > 0)
             return null;
+        var assets = new List<DataAsset>(_assets.Count);
         foreach (var (asset, file) in _assets)
         {
             try
             {
                 asset.OnLoaded();
+                assets.Add(asset);
             }
             catch (Exception e)
             {
@@ -123,12 +125,17 @@ internal sealed class ContentLoader
             }
         }
 
+        if (_errors.Count > 0)
+        {
+            // The folder is read again while a game runs on the last good load: these leave what they joined.
+            for (var i = assets.Count - 1; i >= 0; i--)
+                assets[i].OnUnloaded();
+            return null;
+        }
+
         var buildList = new List<ISceneSource>(_scenes.Count);
         foreach (var scene in _scenes)
             buildList.Add(scene);
-        var assets = new List<DataAsset>(_assets.Count);
-        foreach (var (asset, _) in _assets)
-            assets.Add(asset);
         return new ContentLibrary(_folder, _catalog, buildList, assets);
     }
 

@@ -1,7 +1,8 @@
 namespace ZellShop.Platform.Content;
 
 /// <summary>
-/// An authored data object, loaded from an <c>.asset.json</c> file and alive for the whole process.
+/// An authored data object, loaded from an <c>.asset.json</c> file and alive for the whole process,
+/// or until a live edit of the content replaces its library.
 /// Its public instance fields are authored; properties and private fields are run-time state.
 /// </summary>
 public abstract class DataAsset
@@ -20,6 +21,14 @@ public abstract class DataAsset
     /// loaded, in load order (by file path). Templates exist by then; no scene is built yet.
     /// </summary>
     protected internal virtual void OnLoaded()
+    {
+    }
+
+    /// <summary>
+    /// Runs once when a newer load of the content folder takes this asset's place: it leaves
+    /// whatever process-wide registry <see cref="OnLoaded"/> joined, so the two loads never meet there.
+    /// </summary>
+    protected internal virtual void OnUnloaded()
     {
     }
 }

@@ -59,6 +59,25 @@ public sealed class SceneDirector
         Load(Request(buildIndex), rethrow: true);
     }
 
+    /// <summary>
+    /// Starts the game over from a new build list at once, as a host does when the content it was
+    /// built from changed: every object goes, the persistent ones too, and scene 0 of the new list
+    /// loads. Loads requested earlier are dropped: they name scenes of the old list.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from a callback of a load in progress.</exception>
+    public void Restart(IEnumerable<ISceneSource> scenes)
+    {
+        if (_loading)
+            throw new InvalidOperationException($"the game cannot start over while '{ActiveScene.Name}' is loading");
+        _requests.Clear();
+        ActiveScene.DestroyAll();
+        PersistentScene.DestroyAll();
+        _loop.FinishDestroys();
+        PersistentScene.Activate();
+        SetBuildList(scenes);
+        LoadNow(0);
+    }
+
     private SceneLoad Request(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _build.Count)

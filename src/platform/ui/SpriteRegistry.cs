@@ -37,6 +37,14 @@ public sealed class SpriteRegistry
             Register(sprite);
     }
 
+    /// <summary>Lets go of every sprite of <paramref name="other"/> registered here, as a world does when newer content replaces it.</summary>
+    public void Exclude(SpriteRegistry other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var sprite in other._byName.Values)
+            Unregister(sprite);
+    }
+
     /// <summary>Registering the same sprite again does nothing.</summary>
     /// <exception cref="ArgumentException">The name is empty, or another sprite has it; the message names both textures.</exception>
     public void Register(Sprite sprite)

@@ -35,6 +35,17 @@ public class PauseControlTests
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
+    [Fact]
+    public void A_game_that_runs_on_unfocused_pauses_only_by_esc()
+    {
+        var pause = new PauseControl { PausesUnfocused = false };
+
+        Assert.False(pause.Update(escape: false, click: false, focused: false));
+        Assert.False(pause.IsPaused);
+        Assert.True(pause.Update(escape: true, click: false, focused: false));
+        Assert.True(pause.IsPaused);
+    }
+
     // The frame's presses in order (` = backquote, E = Esc, W = a game key) and whether the console was open before them.
     [Theory]
     [InlineData("E", false, true)]

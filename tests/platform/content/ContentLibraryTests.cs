@@ -325,6 +325,44 @@ public sealed class ContentLibraryTests
     }
 
     [Fact]
+    public void An_unloaded_library_s_assets_leave_in_the_reverse_of_load_order()
+    {
+        using var host = new TestHost();
+        Loaded.Clear();
+        using var folder = new ContentFolder(
+            ("build.json", Build),
+            ("scenes/boot.scene.json", EmptyScene),
+            ("scenes/level.scene.json", EmptyScene),
+            ("assets/a.asset.json", """{ "type": "TestMember" }"""),
+            ("assets/b.asset.json", """{ "type": "TestMember" }"""));
+
+        ContentLibrary.Load(folder.Path).Unload();
+
+        Assert.Equal(["assets/a joined", "assets/b joined", "assets/b left", "assets/a left"], Loaded);
+    }
+
+    [Fact]
+    public void When_an_asset_fails_as_it_loads_those_loaded_before_it_leave_again_and_no_library_is_made()
+    {
+        using var host = new TestHost();
+        Loaded.Clear();
+        using var folder = new ContentFolder(
+            ("build.json", Build),
+            ("scenes/boot.scene.json", EmptyScene),
+            ("scenes/level.scene.json", EmptyScene),
+            ("assets/a.asset.json", """{ "type": "TestMember" }"""),
+            ("assets/b.asset.json", """{ "type": "TestMember", "failsToLoad": true }"""),
+            ("assets/c.asset.json", """{ "type": "TestMember" }"""));
+
+        var loaded = ContentLibrary.TryLoad(folder.Path, out var library, out var errors);
+
+        Assert.False(loaded);
+        Assert.Null(library);
+        Assert.Equal("content/assets/b.asset.json:1:1: asset 'assets/b' failed when loaded: no room", Assert.Single(errors).Message);
+        Assert.Equal(["assets/a joined", "assets/c joined", "assets/c left", "assets/a left"], Loaded);
+    }
+
+    [Fact]
     public void Assets_and_templates_may_refer_to_each_other_in_a_circle()
     {
         using var host = new TestHost();

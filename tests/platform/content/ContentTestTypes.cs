@@ -86,6 +86,21 @@ public static class ContentTestTypes
             Loaded.Add($"{Id}: title={title} goods={goods.Count} featured={featured?.label ?? "-"}");
     }
 
+    /// <summary>Joins on loading and leaves on unloading, as assets of a process-wide registry do; or fails to load.</summary>
+    public sealed class TestMember : DataAsset
+    {
+        public bool failsToLoad;
+
+        protected override void OnLoaded()
+        {
+            if (failsToLoad)
+                throw new InvalidOperationException("no room");
+            Loaded.Add($"{Id} joined");
+        }
+
+        protected override void OnUnloaded() => Loaded.Add($"{Id} left");
+    }
+
     /// <summary>One field of every kind of value content can write.</summary>
     public sealed class TestKinds : DataAsset
     {

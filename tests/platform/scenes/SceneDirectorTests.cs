@@ -198,4 +198,26 @@ public sealed class SceneDirectorTests
                 SceneObject.Destroy();
         }
     }
+
+    [Fact]
+    public void Starting_over_destroys_the_persistent_objects_too_drops_the_queued_loads_and_loads_scene_0_of_the_new_list_at_once()
+    {
+        using var host = new TestHost();
+        var scenes = host.World.Scenes;
+        var keep = StartInFirstScene(host, new CodeScene("second", static _ => Place("queued")));
+        scenes.LoadAsync(1);
+
+        scenes.Restart([new CodeScene("new first", static _ => Place("new")), new CodeScene("new second", static _ => Place("other"))]);
+        host.Step();
+
+        Assert.False(keep.Exists);
+        Assert.Equal("new first", scenes.ActiveScene.Name);
+        Assert.Equal(["new first", "new second"], scenes.BuildList.Select(static s => s.Name));
+        Assert.Equal(["old.disable", "keep.disable", "old.destroy", "keep.destroy", "new.create", "new.enable", "new.update"], _log);
+
+        // The persistent scene still takes objects and runs them.
+        Place("later").SceneObject.MarkPersistent();
+        host.Step();
+        Assert.Contains("later.update", _log);
+    }
 }

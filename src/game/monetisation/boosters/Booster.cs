@@ -42,4 +42,6 @@ public class Booster : GuidAsset
     }
 
     protected override void OnLoaded() => Filter.Add(this);
+
+    protected override void OnUnloaded() => Filter.Remove(this);
 }
