@@ -58,6 +58,9 @@ internal sealed unsafe class ShadowPainter : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_disc);
 
+    /// <summary>The disc's middle darkness as the alpha its quad is tinted with.</summary>
+    public static byte Alpha(in ShadowDisc disc) => (byte)MathF.Round(255f * Math.Clamp(disc.Opacity, 0f, 1f));
+
     private void DrawDisc(in ShadowDisc disc)
     {
         var centre = MeshPainter.ToRaylib(disc.Centre);
@@ -65,7 +68,7 @@ internal sealed unsafe class ShadowPainter : IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_disc.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, (byte)MathF.Round(255f * Math.Clamp(disc.Opacity, 0f, 1f)));
+        Rlgl.Color4ub(255, 255, 255, Alpha(disc));
         Rlgl.TexCoord2f(0f, 0f);
         Rlgl.Vertex3f(centre.X - r, centre.Y, centre.Z - r);
         Rlgl.TexCoord2f(0f, 1f);
