@@ -47,6 +47,9 @@ internal sealed class LevelSnapshot
 
     public List<MeshDraw> Meshes { get; } = [];
 
+    /// <summary>The blob shadows, as the game lays them on the ground.</summary>
+    public List<ShadowDraw> Shadows { get; } = [];
+
     public List<WorldText> WorldTexts { get; } = [];
 
     /// <summary>The world-space canvases, farthest from the camera first, as they blend.</summary>
@@ -62,6 +65,9 @@ internal sealed class LevelSnapshot
 
     /// <summary>A particle at its place (Raylib's frame), its faded size and colour.</summary>
     public readonly record struct ParticleDraw(Vector3 Position, float Size, Raylib_cs.Color Color);
+
+    /// <summary>A shadow's disc: its middle on the ground (Raylib's frame), its radius and its middle's darkness.</summary>
+    public readonly record struct ShadowDraw(Vector3 Centre, float Radius, byte Alpha);
 
     /// <summary>One unit mesh of a primitive, placed, in its renderer's colour.</summary>
     public readonly record struct MeshDraw(MeshPiece Piece, Raylib_cs.Color Color);
@@ -104,6 +110,13 @@ internal sealed class LevelSnapshot
         {
             for (var i = 0; i < scene.RootCount; i++)
                 snapshot.Walk(scene.GetRoot(i), camera);
+        }
+
+        foreach (var shadow in world.Rendering.Shadows)
+        {
+            var disc = ShadowDisc.Of(shadow);
+            if (disc.Shows && RaylibRenderer.Seen(shadow, camera.cullingMask))
+                snapshot.Shadows.Add(new ShadowDraw(MeshPainter.ToRaylib(disc.Centre), disc.Radius, ShadowPainter.Alpha(disc)));
         }
 
         var eye = camera.Node.Position;

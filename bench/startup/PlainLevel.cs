@@ -75,7 +75,7 @@ internal sealed unsafe class PlainLevel : IDisposable
 
     /// <summary>What is drawn, after the culling: the counts the game's frame is compared on.</summary>
     public string Counts =>
-        $"mesh-pieces={_level.Meshes.Count} line-segments={_level.Lines.Count} sprites={_sprites.Count} particles={_level.Particles.Count} " +
+        $"mesh-pieces={_level.Meshes.Count} shadows={_level.Shadows.Count} line-segments={_level.Lines.Count} sprites={_sprites.Count} particles={_level.Particles.Count} " +
         $"world-labels={_worldTexts.Count} world-canvases={_worldCanvases.Count} screen-canvases={_screenCanvases.Count}";
 
     /// <summary>
@@ -108,6 +108,30 @@ internal sealed unsafe class PlainLevel : IDisposable
         Raylib.CloseWindow();
     }
 
+    // Each shadow as a quad flat on the ground, the soft dot in black at the shadow's darkness.
+    private void DrawShadows()
+    {
+        Rlgl.SetTexture(_dot.Id);
+        foreach (var shadow in _level.Shadows)
+        {
+            var (centre, r) = (shadow.Centre, shadow.Radius);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, shadow.Alpha);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(centre.X - r, centre.Y, centre.Z - r);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(centre.X - r, centre.Y, centre.Z + r);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(centre.X + r, centre.Y, centre.Z + r);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(centre.X + r, centre.Y, centre.Z - r);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
     // Returns the time the frame took up to presenting it.
     private TimeSpan DrawFrame()
     {
@@ -133,6 +157,7 @@ internal sealed unsafe class PlainLevel : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        DrawShadows();
         foreach (var (kind, index, _) in _seeThrough)
         {
             switch (kind)

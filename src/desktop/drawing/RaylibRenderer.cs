@@ -9,7 +9,7 @@ using ZellShop.Platform.UI;
 namespace ZellShop.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's view (meshes, skinned meshes, grass and lines, then world-space canvases,
+/// Draws one frame of a world: the main camera's view (meshes, skinned meshes, grass and lines, then the shadows, world-space canvases,
 /// sprites, particles and world labels, of the layers the camera sees, taken from the world's render
 /// lists and the canvases' cached draw order, so the scene is never walked), then the screen-space
 /// canvases. A frame allocates nothing.
@@ -26,6 +26,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly CanvasPainter _canvases;
     private readonly SeeThroughPainter _seeThrough;
+    private readonly ShadowPainter _shadows = new();
     private readonly List<Canvas> _canvasOrder = [];
 
     public RaylibRenderer(TextPainter text, string contentDirectory)
@@ -51,6 +52,7 @@ internal sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _seeThrough.Dispose();
+        _shadows.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
@@ -70,10 +72,12 @@ internal sealed class RaylibRenderer : IDisposable
         DrawSkinnedMeshes(lists.SkinnedMeshes, mask);
         DrawLines(lists.Lines, mask);
 
-        // Canvases, sprites, particles and world text are see-through at their edges: they test depth
-        // but leave it alone, so they go after the opaque things, in one order across their kinds.
+        // Shadows, canvases, sprites, particles and world text are see-through at their edges: they
+        // test depth but leave it alone, so they go after the opaque things; the shadows first, as
+        // they lie on the ground under everything, the rest in one order across their kinds.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _shadows.Draw(lists.Shadows, mask);
         _seeThrough.Draw(camera, view, lists, _canvasOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

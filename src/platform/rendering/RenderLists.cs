@@ -25,4 +25,6 @@ public sealed class RenderLists
     public RenderList<GrassRenderer> Grass { get; } = new();
 
     public RenderList<Light> Lights { get; } = new();
+
+    public RenderList<BlobShadow> Shadows { get; } = new();
 }
