@@ -1,4 +1,6 @@
 using System.Numerics;
+using ZellCommons.Runtime.Purchase.UIStore;
+using ZellCommons.Runtime.Roulette.Roulette;
 using ZellCommons.Runtime.Settings;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Game.Tests.Content;
@@ -114,19 +116,26 @@ public sealed class SettingsScreenTests
     [InlineData(2f, 1280, 720)]
     [InlineData(2f, 1024, 768)]
     [InlineData(0.75f, 1920, 1080)]
-    public void At_either_end_of_the_interface_s_scale_the_panel_fits_the_screen_and_no_two_rows_overlap(float scale, int width, int height)
+    public void At_either_end_of_the_interface_s_scale_the_screens_fit_the_window_and_no_two_settings_rows_overlap(float scale, int width, int height)
     {
         using var host = new TestHost();
         host.World.Screen.Resize(width, height);
         ShippedGame.Boot(host);
         Settings.UiScale.Value = scale;
+        Locator.Resolve<IUIStore>()!.Show();
+        Locator.Resolve<IRoulette>()!.Show();
         Tap(host, Key.Tab);
         host.Step();
 
         var panel = Rect(host, "Hud/Settings/Screen/Panel").Rect;
         var rows = Enum.GetValues<SettingsRow>().Select(row => Rect(host, "Hud/Settings/Screen/Panel/" + row).Rect).ToList();
+        var windows = new[] { "Hud/Settings/Screen/Panel", "Hud/Store/Screen/Panel", "Hud/PrizeWheel/Window/Panel" };
 
-        Assert.True(panel.XMin >= 0f && panel.YMin >= 0f && panel.XMax <= width && panel.YMax <= height, $"panel {panel} on {width}x{height}");
+        Assert.All(windows, path =>
+        {
+            var window = Rect(host, path).Rect;
+            Assert.True(window.XMin >= 0f && window.YMin >= 0f && window.XMax <= width && window.YMax <= height, $"{path} {window} on {width}x{height}");
+        });
         Assert.All(rows, row => Assert.True(row.XMin >= panel.XMin && row.XMax <= panel.XMax && row.YMin >= panel.YMin && row.YMax <= panel.YMax, $"row {row} outside {panel}"));
         for (var i = 0; i < rows.Count; i++)
         {
