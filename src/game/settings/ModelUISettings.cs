@@ -10,8 +10,8 @@ namespace ZellCommons.Runtime.Settings;
 /// The settings screen, opened by the HUD's gear button, Tab or a gamepad's Start, and walked with
 /// the mouse, the arrows (Enter or Space to change, Esc, Tab or Backspace to close) or a gamepad's
 /// d-pad (South to change, East or Start to close). The game stands still while it is open. A
-/// steering row stepped on takes the next key pressed (Esc, Tab or Backspace leave it as it was); stepped back,
-/// it takes its first key again.
+/// steering row stepped on takes the next key pressed (Esc, Tab or Backspace leave it as it was);
+/// stepped back, it takes its first key again.
 /// </summary>
 public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
 {
