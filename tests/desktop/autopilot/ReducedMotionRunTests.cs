@@ -20,7 +20,7 @@ public sealed class ReducedMotionRunTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var exitCode = Program.Run(["--headless", "--content", content, "--autopilot", "--minutes", "4", "--seed", "5", "--data-dir", Path.GetDirectoryName(data)!], output, error);
+        var exitCode = Program.Run(["--headless", "--content", content, "--autopilot", "--minutes", "8", "--seed", "5", "--data-dir", Path.GetDirectoryName(data)!], output, error);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{error}");
         var saved = JsonNode.Parse(File.ReadAllText(data))!.AsObject();
         Assert.Equal(reduced ? 1 : 0, (int)saved["ints"]![Key]!);

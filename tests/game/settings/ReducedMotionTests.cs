@@ -42,19 +42,31 @@ public sealed class ReducedMotionTests
         Assert.True(highest <= 1.5f + 1e-3f, $"rose to {highest}");
     }
 
-    [Fact]
-    public void A_bounce_leaves_its_node_at_its_scale()
+    [Theory]
+    [InlineData(typeof(VMTweenBounce))]
+    [InlineData(typeof(VMTweenDrop))]
+    [InlineData(typeof(VMTweenBounceScaleRotate))]
+    public void A_bouncing_view_leaves_its_node_where_it_stands(Type view)
     {
         using var host = new TestHost();
         host.World.Accessibility.ReducedMotion = true;
         var model = new SceneObject("panel").AddComponent<Signaller>();
         var card = new SceneObject("card", model.SceneObject);
-        card.AddComponent<VMTweenBounce>().property = nameof(Signaller.Bounce);
+        card.Node.LocalPosition = new Vector3(1f, 2f, 3f);
+        // Added while inactive, so the view takes its channel's name before it wakes and subscribes.
+        card.SetActive(false);
+        ((AViewModel<SceneNode>)card.AddComponent(view)).property = nameof(Signaller.Bounce);
+        card.SetActive(true);
         host.Step();
 
         model.Bounce.Invoke();
-        host.StepReal(0.15f);
+        var moves = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            moves.Add((card.Node.LocalPosition, card.Node.LocalEulerAngles, card.Node.LocalScale));
+        }
 
-        Assert.Equal(Vector3.One, card.Node.LocalScale);
+        Assert.Equal((new Vector3(1f, 2f, 3f), Vector3.Zero, Vector3.One), Assert.Single(moves));
     }
 }
