@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.MVVM;
 using ZellShop.Platform.Input;
@@ -9,13 +10,14 @@ namespace ZellCommons.Runtime.Settings;
 /// <summary>
 /// The settings screen, opened by the HUD's gear button, Tab or a gamepad's Start, and walked with
 /// the mouse, the arrows (Enter or Space to change, Esc, Tab or Backspace to close) or a gamepad's
-/// d-pad (South to change, East or Start to close). The game stands still while it is open. A
-/// steering row stepped on takes the next key pressed (Esc, Tab or Backspace leave it as it was);
-/// stepped back, it takes its first key again.
+/// d-pad or left stick (South to change, East or Start to close). The game stands still while it is
+/// open. A steering row stepped on takes the next key pressed (Esc, Tab or Backspace leave it as it
+/// was); stepped back, it takes its first key again.
 /// </summary>
 public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
 {
     private const string Listening = "PRESS A KEY";
+    private const float StickLeans = 0.6f;
 
     private static readonly Key[] _keys = Enum.GetValues<Key>();
     private static readonly int _rowCount = Enum.GetValues<SettingsRow>().Length;
@@ -86,7 +88,7 @@ public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
 
     protected override void Update()
     {
-        var pad = Devices.GamepadButtons;
+        var pad = Devices.GamepadButtons | StickLean(Devices.LeftStick);
         var padDown = pad & ~_padHeld;
         _padHeld = pad;
         if (!Visible.Value)
@@ -96,7 +98,7 @@ public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
             return;
         }
 
-        if (!Devices.AnyKeyDown)
+        if (!Devices.AnyKeyDown && padDown == GamepadButtons.None)
             return;
         if (_listening is { } row)
             Listen(row, padDown);
@@ -136,6 +138,14 @@ public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
             return;
         }
     }
+
+    // The left stick leant well over walks the rows as the d-pad does, once a lean.
+    private static GamepadButtons StickLean(Vector2 stick) =>
+        stick.Y > StickLeans ? GamepadButtons.DpadUp
+        : stick.Y < -StickLeans ? GamepadButtons.DpadDown
+        : stick.X > StickLeans ? GamepadButtons.DpadRight
+        : stick.X < -StickLeans ? GamepadButtons.DpadLeft
+        : GamepadButtons.None;
 
     private void Move(int by)
     {

@@ -22,6 +22,8 @@ public static class Input
 
     public static GamepadButtons GamepadButtons => State.GamepadButtons;
 
+    public static Vector2 LeftStick => State.LeftStick;
+
     /// <summary>The letter keys that steer beside the arrows; a change counts from the next frame.</summary>
     public static MoveKeys MoveKeys => State.MoveKeys;
 

@@ -58,6 +58,9 @@ public sealed class InputState
     /// <summary>The gamepad buttons held this frame.</summary>
     public GamepadButtons GamepadButtons { get; private set; }
 
+    /// <summary>The gamepad's left stick past <see cref="StickDeadZone"/>, rising from 0 to 1 beyond it; y positive up.</summary>
+    public Vector2 LeftStick { get; private set; }
+
     /// <summary>Any key, pointer button or gamepad button is held this frame.</summary>
     public bool AnyKey { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed class InputState
         AnyKeyDown = anyDown || presses != 0 || (PointerButtons & ~previousButtons) != 0 || (GamepadButtons & ~previousPad) != 0;
 
         var stick = OutsideDeadZone(Device.LeftStick);
+        LeftStick = stick;
         _horizontal = Strongest(KeyAxis(Key.RightArrow, MoveKeys.Right, Key.LeftArrow, MoveKeys.Left), PadAxis(GamepadButtons.DpadRight, GamepadButtons.DpadLeft), stick.X);
         _vertical = Strongest(KeyAxis(Key.UpArrow, MoveKeys.Up, Key.DownArrow, MoveKeys.Down), PadAxis(GamepadButtons.DpadUp, GamepadButtons.DpadDown), stick.Y);
 

@@ -63,7 +63,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void The_arrows_walk_the_rows_and_enter_and_the_pad_change_them_at_once()
+    public void The_arrows_and_the_pad_walk_the_rows_and_enter_and_the_pad_change_them_at_once()
     {
         using var host = new TestHost();
         ShippedGame.Boot(host);
@@ -80,12 +80,19 @@ public sealed class SettingsScreenTests
         Tap(host, Key.Enter);
         Press(host, GamepadButtons.DpadDown);
         Press(host, GamepadButtons.South);
+        var onPad = ((ModelUISettings)Screen).Focus;
+        // A stick held over walks one row, however long it is held.
+        host.Device.LeftStick = new Vector2(0.1f, -0.9f);
+        host.Frames(10);
+        host.Device.LeftStick = Vector2.Zero;
+        host.Step();
 
         Assert.True(focused);
         Assert.Equal("80%", music.Value.Value);
         Assert.Equal(1.25f, host.World.Accessibility.UiScale);
         Assert.True(host.World.Accessibility.ReducedMotion);
-        Assert.Equal(SettingsRow.ReducedMotion, ((ModelUISettings)Screen).Focus);
+        Assert.Equal(SettingsRow.ReducedMotion, onPad);
+        Assert.Equal(SettingsRow.Palette, ((ModelUISettings)Screen).Focus);
     }
 
     [Fact]
