@@ -1,6 +1,9 @@
 using System.Numerics;
+using ZellCommons.Runtime.Camera.CameraZoomArea;
+using ZellCommons.Runtime.Camera.Core;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.MVVM.ViewModels.Tweening;
+using ZellShop.Platform.Physics;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using static ZellShop.Game.Tests.Stacking.StackFixture;
@@ -68,5 +71,24 @@ public sealed class ReducedMotionTests
         }
 
         Assert.Equal((new Vector3(1f, 2f, 3f), Vector3.Zero, Vector3.One), Assert.Single(moves));
+    }
+
+    [Fact]
+    public void The_view_keeps_its_distance_in_a_zoom_area()
+    {
+        using var host = new TestHost();
+        host.World.Accessibility.ReducedMotion = true;
+        var camera = new SceneObject("camera");
+        camera.AddComponent<ZellShop.Platform.Display.Camera>();
+        camera.AddComponent<ServiceCamera>();
+        var area = new SceneObject("zoom");
+        area.AddComponent<BoxCollider>().size = new Vector3(4, 4, 4);
+        area.AddComponent<ComponentCameraZoomArea>().zoom = 3f;
+        var avatar = new SceneObject("avatar").AddComponent<CameraState>();
+        avatar.Focus();
+
+        host.RunFor(5f);
+
+        Assert.Equal(1f, avatar.Zoom);
     }
 }
