@@ -16,7 +16,7 @@ namespace ZellCommons.Runtime.Settings;
 /// </summary>
 public sealed class ModelUISettings : AModelService<IUISettings>, IUISettings
 {
-    private const string Listening = "PRESS A KEY";
+    private const string Listening = "PRESS KEY";
     private const float StickLeans = 0.6f;
 
     private static readonly Key[] _keys = Enum.GetValues<Key>();

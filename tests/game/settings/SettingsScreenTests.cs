@@ -113,7 +113,7 @@ public sealed class SettingsScreenTests
         host.ClickAt(Middle(Rect(host, "Hud/Settings/Screen/Panel/MoveUp/Less")));
         host.Step();
 
-        Assert.Equal("PRESS A KEY", waiting);
+        Assert.Equal("PRESS KEY", waiting);
         Assert.Equal(("I", Key.I), bound);
         Assert.Equal(Key.W, Input.MoveKeys.Up);
     }
