@@ -31,7 +31,7 @@ internal static class StoredSetting
     {
         var text = Prefs.GetString(key, defaultValue.ToString());
         // Names only: a number would parse as any value of the type.
-        if (!char.IsAsciiDigit(text.FirstOrDefault()) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value) && allowed(value))
+        if (text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value) && allowed(value))
             return value;
         return Refused(key, "'" + text + "'", "not a name it takes", defaultValue);
     }

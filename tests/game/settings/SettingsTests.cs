@@ -155,6 +155,8 @@ public sealed class SettingsTests
         { ModelSettings.ReducedMotionKey, s => s.SetFloat(ModelSettings.ReducedMotionKey, 1f), "OFF" },
         { ModelSettings.PaletteKey, s => s.SetString(ModelSettings.PaletteKey, "Purple"), "STANDARD" },
         { ModelSettings.PaletteKey, s => s.SetString(ModelSettings.PaletteKey, "2"), "STANDARD" },
+        { ModelSettings.PaletteKey, s => s.SetString(ModelSettings.PaletteKey, "+1"), "STANDARD" },
+        { ModelSettings.PaletteKey, s => s.SetInt(ModelSettings.PaletteKey, 1), "STANDARD" },
         { ModelSettings.MoveUpKey, s => s.SetString(ModelSettings.MoveUpKey, "Escape"), "W" },
         { ModelSettings.MoveUpKey, s => s.SetString(ModelSettings.MoveUpKey, "w"), "W" },
     };
