@@ -17,7 +17,8 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     /// <summary>How many plays of one cue can ring at once; a further one cuts the oldest short.</summary>
     public const int Voices = 4;
 
-    private const float MusicVolume = 0.3f;
+    // The loop is made as loud as the effects; under them it plays at this share of the player's volume.
+    private const float MusicShare = 0.3f;
 
     private readonly Sound[][] _voices;
     private readonly int[] _next;
@@ -46,7 +47,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         file.CopyTo(new Span<byte>(_musicFile, file.Length));
         fixed (byte* type = ".wav\0"u8)
             _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicFile, file.Length);
-        Raylib.SetMusicVolume(_music, MusicVolume);
+        Raylib.SetMusicVolume(_music, MusicShare);
     }
 
     /// <summary>
@@ -74,6 +75,17 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     }
 
     public void SetMusic(bool playing) => _musicWanted = playing;
+
+    public void SetVolume(float effects, float music)
+    {
+        foreach (var voices in _voices)
+        {
+            foreach (var voice in voices)
+                Raylib.SetSoundVolume(voice, Math.Clamp(effects, 0f, 1f));
+        }
+
+        Raylib.SetMusicVolume(_music, MusicShare * Math.Clamp(music, 0f, 1f));
+    }
 
     /// <summary>Feeds the music stream, once a frame; the music waits while the game is paused.</summary>
     public void Update(bool paused)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ZellShop.Platform.Display;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
@@ -39,6 +40,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(World world)
     {
+        Colors.Palette = world.Accessibility.Palette;
         world.Canvases.GetDrawOrder(_canvasOrder);
         var camera = world.Cameras.Main;
         if (camera is null)

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using Raylib_cs;
+using ZellCommons.Runtime.Settings;
+using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Desktop.Hosting;
 using ZellShop.Platform.Hosting;
+using ZellShop.Platform.Input;
 using ZellShop.Platform.Logging;
 
 namespace ZellShop.Desktop.Windowing;
@@ -11,7 +14,9 @@ namespace ZellShop.Desktop.Windowing;
 /// The game's window: opened on creation, closed on dispose. Between frames it waits for the frame's
 /// turn (<see cref="FramePacer"/>), reports the input and the window's size to the world, and
 /// follows the desktop's conventions: Esc and losing the focus pause (the world stands still under
-/// a "Paused" overlay while the console keeps working), Esc or a click resumes, F11 toggles
+/// a "Paused" overlay while the console keeps working; Esc is the settings screen's own while it is
+/// open), Esc or a click resumes, Tab, a gamepad's Start or the overlay's button resume into the
+/// game's settings screen, F11 toggles
 /// fullscreen, and the window resizes with the canvases following.
 /// </summary>
 internal sealed unsafe class DesktopWindow : IFrameDriver
@@ -25,6 +30,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
     private readonly RaylibInput _input;
     private readonly FramePacer _pacer;
     private readonly PauseControl _pause = new();
+    private bool _settingsNext;
+    private GamepadButtons _padHeld;
 
     /// <param name="uncapped">Draw frames back to back, leaving out the pacing the settings ask for (to measure the frame rate).</param>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
@@ -95,10 +102,23 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         _input.Read(world.Input.Device, height);
         if (_input.WasPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        var escape = PauseControl.EscapePauses(world.Input.Device, world.Console.Prompt.IsOpen);
+        var device = world.Input.Device;
+        var settingsOpen = Locator.Resolve<IUISettings>()?.IsOpen == true;
+        if (_settingsNext && !settingsOpen)
+            device.Add(DeviceEvent.Press(Key.Tab));
+        _settingsNext = false;
+        var padPressed = device.GamepadButtons & ~_padHeld;
+        _padHeld = device.GamepadButtons;
+
+        // An open settings screen takes Esc as its own close key.
+        var escape = !settingsOpen && PauseControl.EscapePauses(device, world.Console.Prompt.IsOpen);
+        var settings = _pause.IsPaused && (_input.WasPressed(KeyboardKey.Tab) || (padPressed & GamepadButtons.Start) != 0
+            || (_input.PointerReleased && PauseOverlay.OnSettings(device.PointerPosition, width, height)));
         var wasPaused = _pause.IsPaused;
-        if (_pause.Update(escape, _input.PointerReleased, Raylib.IsWindowFocused()))
+        if (_pause.Update(escape, _input.PointerReleased, Raylib.IsWindowFocused(), settings))
             Log.Info(_pause.IsPaused ? $"paused at frame {world.Clock.FrameCount}" : $"resumed at frame {world.Clock.FrameCount}");
+        // The frame that resumes stays the pause's; the next one brings the game the settings key.
+        _settingsNext = _pause.SettingsAsked;
         return wasPaused || _pause.IsPaused ? null : FramePacer.LastFrameSeconds;
     }
 

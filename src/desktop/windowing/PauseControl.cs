@@ -4,8 +4,9 @@ namespace ZellShop.Desktop.Windowing;
 
 /// <summary>
 /// When the desktop pauses the game: Esc (typed outside the console) or the window losing its focus
-/// pauses; Esc or a click resumes. Getting the focus back does not resume by itself: the player
-/// comes back to the paused picture and says when to go on.
+/// pauses; Esc or a click resumes, and so does asking for the settings, which the game then opens.
+/// Getting the focus back does not resume by itself: the player comes back to the paused picture
+/// and says when to go on.
 /// </summary>
 internal sealed class PauseControl
 {
@@ -19,17 +20,22 @@ internal sealed class PauseControl
     /// </summary>
     public bool PausesUnfocused { get; set; } = true;
 
+    /// <summary>The last update resumed the game for its settings.</summary>
+    public bool SettingsAsked { get; private set; }
+
     /// <summary>Takes one frame's events; true when the game paused or resumed with them.</summary>
     /// <param name="escape">Esc was pressed, with the console closed.</param>
     /// <param name="click">The pointer's button was let go.</param>
     /// <param name="focused">The window has the keyboard focus now.</param>
-    public bool Update(bool escape, bool click, bool focused)
+    /// <param name="settings">The settings were asked for (their key, or a click on their button).</param>
+    public bool Update(bool escape, bool click, bool focused, bool settings = false)
     {
         var was = IsPaused;
         var lostFocus = _focused && !focused && PausesUnfocused;
         _focused = focused;
+        SettingsAsked = IsPaused && settings;
         if (IsPaused)
-            IsPaused = !(escape || click);
+            IsPaused = !(escape || click || settings);
         else
             IsPaused = escape || lostFocus;
         return IsPaused != was;

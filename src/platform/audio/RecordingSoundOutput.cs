@@ -1,6 +1,6 @@
 namespace ZellShop.Platform.Audio;
 
-/// <summary>Remembers what a game asked to hear, so tests can assert it: the last cues in order, a count per cue and the music's state.</summary>
+/// <summary>Remembers what a game asked to hear, so tests can assert it: the last cues in order, a count per cue, the music's state and the volumes.</summary>
 public sealed class RecordingSoundOutput : ISoundOutput
 {
     private const int Capacity = 64;
@@ -10,6 +10,10 @@ public sealed class RecordingSoundOutput : ISoundOutput
     public IReadOnlyCollection<SoundCue> Recent => _recent;
 
     public bool MusicPlaying { get; private set; }
+
+    public float EffectsVolume { get; private set; } = 1f;
+
+    public float MusicVolume { get; private set; } = 1f;
 
     public int Count(SoundCue cue) => _counts[(int)cue];
 
@@ -22,4 +26,6 @@ public sealed class RecordingSoundOutput : ISoundOutput
     }
 
     public void SetMusic(bool playing) => MusicPlaying = playing;
+
+    public void SetVolume(float effects, float music) => (EffectsVolume, MusicVolume) = (effects, music);
 }

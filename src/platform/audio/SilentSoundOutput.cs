@@ -10,4 +10,8 @@ public sealed class SilentSoundOutput : ISoundOutput
     public void SetMusic(bool playing)
     {
     }
+
+    public void SetVolume(float effects, float music)
+    {
+    }
 }

@@ -1,3 +1,4 @@
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Analytics;
 using ZellShop.Platform.Audio;
 using ZellShop.Platform.Content;
@@ -60,6 +61,7 @@ public sealed class World : SceneWorld
         Set(ShaderGlobals);
         Set(Physics);
         Set(Navigation);
+        Set(Accessibility);
         Set<IHaptics>(new RecordingHaptics());
         Set<ISoundOutput>(new SilentSoundOutput());
         Set<IAnalyticsService>(new MemoryAnalyticsService());
@@ -158,6 +160,9 @@ public sealed class World : SceneWorld
 
     public NavSurface Navigation { get; } = new();
 
+    /// <summary>How the player wants the world shown: the interface's scale, reduced motion, the palette.</summary>
+    public AccessibilityOptions Accessibility { get; } = new();
+
     /// <summary>Makes this world current and its synchronization context the thread's.</summary>
     public void MakeCurrent()
     {
@@ -186,6 +191,7 @@ public sealed class World : SceneWorld
         Running<PhysicsWorld>.Set(world?.Physics);
         Running<NavSurface>.Set(world?.Navigation);
         Running<EventSystem>.Set(world?.Events);
+        Running<AccessibilityOptions>.Set(world?.Accessibility);
     }
 
     /// <summary>

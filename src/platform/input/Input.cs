@@ -22,6 +22,11 @@ public static class Input
 
     public static GamepadButtons GamepadButtons => State.GamepadButtons;
 
+    public static Vector2 LeftStick => State.LeftStick;
+
+    /// <summary>The letter keys that steer beside the arrows; a change counts from the next frame.</summary>
+    public static MoveKeys MoveKeys => State.MoveKeys;
+
     public static bool AnyKey => State.AnyKey;
 
     public static bool AnyKeyDown => State.AnyKeyDown;

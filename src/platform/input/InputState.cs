@@ -31,6 +31,9 @@ public sealed class InputState
     private float _horizontal;
     private float _vertical;
 
+    /// <summary>The letter keys that steer beside the arrows.</summary>
+    public MoveKeys MoveKeys { get; } = new();
+
     /// <summary>What the devices report; the host writes it before each frame.</summary>
     public DeviceState Device { get; } = new();
 
@@ -55,6 +58,9 @@ public sealed class InputState
     /// <summary>The gamepad buttons held this frame.</summary>
     public GamepadButtons GamepadButtons { get; private set; }
 
+    /// <summary>The gamepad's left stick past <see cref="StickDeadZone"/>, rising from 0 to 1 beyond it; y positive up.</summary>
+    public Vector2 LeftStick { get; private set; }
+
     /// <summary>Any key, pointer button or gamepad button is held this frame.</summary>
     public bool AnyKey { get; private set; }
 
@@ -65,7 +71,7 @@ public sealed class InputState
     public string TypedText { get; private set; } = string.Empty;
 
     /// <summary>
-    /// "Horizontal" and "Vertical": the arrows and WASD (-1, 0 or 1 each, opposite keys cancel),
+    /// "Horizontal" and "Vertical": the arrows and the <see cref="MoveKeys"/> (-1, 0 or 1 each, opposite keys cancel),
     /// the gamepad's d-pad and its left stick past <see cref="StickDeadZone"/>; of the three the one
     /// leaning furthest counts. 0 for any other name.
     /// </summary>
@@ -155,8 +161,9 @@ public sealed class InputState
         AnyKeyDown = anyDown || presses != 0 || (PointerButtons & ~previousButtons) != 0 || (GamepadButtons & ~previousPad) != 0;
 
         var stick = OutsideDeadZone(Device.LeftStick);
-        _horizontal = Strongest(KeyAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), PadAxis(GamepadButtons.DpadRight, GamepadButtons.DpadLeft), stick.X);
-        _vertical = Strongest(KeyAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S), PadAxis(GamepadButtons.DpadUp, GamepadButtons.DpadDown), stick.Y);
+        LeftStick = stick;
+        _horizontal = Strongest(KeyAxis(Key.RightArrow, MoveKeys.Right, Key.LeftArrow, MoveKeys.Left), PadAxis(GamepadButtons.DpadRight, GamepadButtons.DpadLeft), stick.X);
+        _vertical = Strongest(KeyAxis(Key.UpArrow, MoveKeys.Up, Key.DownArrow, MoveKeys.Down), PadAxis(GamepadButtons.DpadUp, GamepadButtons.DpadDown), stick.Y);
 
         // A string only on frames with typing: those are rare and driven by the player.
         TypedText = _typed.Length == 0 ? string.Empty : _typed.ToString();

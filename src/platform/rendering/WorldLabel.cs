@@ -1,3 +1,4 @@
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.UI;
@@ -18,8 +19,8 @@ public sealed class WorldLabel : Component
     /// <summary>A hint for the text renderer that the label's scale does not change.</summary>
     public bool StaticScaleHint { get; set; }
 
-    /// <summary>Line height in world units, before the node's scale.</summary>
-    public float LineHeight => fontSize / 10f;
+    /// <summary>Line height in world units, before the node's scale; it grows with the player's interface scale.</summary>
+    public float LineHeight => fontSize / 10f * World.Accessibility.UiScale;
 
     protected internal override void JoinOnEnable() => World.Rendering.Labels.Add(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.SceneGraph;
@@ -15,7 +16,7 @@ public sealed class CanvasScaler : Component
     [Within(0, 1)]
     public float matchWidthOrHeight = 0.5f;
 
-    /// <summary>Screen pixels per canvas unit for the present screen size.</summary>
+    /// <summary>Screen pixels per canvas unit for the present screen size, times the player's interface scale.</summary>
     /// <exception cref="InvalidOperationException">The reference resolution is not above zero; the message names the object.</exception>
     public float ScaleFactor
     {
@@ -26,7 +27,7 @@ public sealed class CanvasScaler : Component
             var logWidth = MathF.Log2(World.Screen.Width / referenceResolution.X);
             var logHeight = MathF.Log2(World.Screen.Height / referenceResolution.Y);
             var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match) * World.Accessibility.UiScale;
         }
     }
 }

@@ -5,8 +5,9 @@ namespace ZellShop.Desktop.Tests.Windowing;
 
 public class PauseControlTests
 {
-    // Each frame: E = Esc, C = click released, U = the window is unfocused in it, . = nothing (focused);
-    // expected: P = paused after the frame, - = playing.
+    // Each frame: E = Esc, C = click released, U = the window is unfocused in it, S = the settings
+    // asked for, . = nothing (focused); expected: P = paused after the frame, - = playing, O = playing
+    // and the settings to open.
     [Theory]
     [InlineData("E", "P")]
     [InlineData("E E", "P -")]
@@ -19,7 +20,9 @@ public class PauseControlTests
     [InlineData("EU", "P")] // Esc and the focus lost in the same frame pause once
     [InlineData("U C U", "P - P")] // each loss of the focus pauses
     [InlineData("U UE U", "P - -")] // staying unfocused is not losing the focus again
-    public void Esc_and_losing_the_focus_pause_and_esc_or_a_click_resumes(string frames, string expected)
+    [InlineData("E S", "P O")]
+    [InlineData("S E S .", "- P O -")] // asked for while playing, the settings are the game's own business
+    public void Esc_and_losing_the_focus_pause_and_esc_a_click_or_the_settings_resume(string frames, string expected)
     {
         var pause = new PauseControl();
         var seen = new List<string>();
@@ -27,9 +30,9 @@ public class PauseControlTests
         foreach (var frame in frames.Split(' '))
         {
             var before = pause.IsPaused;
-            var changed = pause.Update(frame.Contains('E', StringComparison.Ordinal), frame.Contains('C', StringComparison.Ordinal), !frame.Contains('U', StringComparison.Ordinal));
+            var changed = pause.Update(frame.Contains('E', StringComparison.Ordinal), frame.Contains('C', StringComparison.Ordinal), !frame.Contains('U', StringComparison.Ordinal), frame.Contains('S', StringComparison.Ordinal));
             Assert.Equal(pause.IsPaused != before, changed);
-            seen.Add(pause.IsPaused ? "P" : "-");
+            seen.Add(pause.IsPaused ? "P" : pause.SettingsAsked ? "O" : "-");
         }
 
         Assert.Equal(expected, string.Join(' ', seen));

@@ -11,10 +11,11 @@ public static class ObservableUtils
     /// Binds <paramref name="self"/> to the preference key <paramref name="name"/> for as long as the
     /// cell lives: loads the stored value (or <paramref name="def"/>), then writes every notification
     /// of the cell back, the current value at once, so the key exists as soon as this returns.
-    /// The kind of the key follows the run-time type: bool as int 1/0, int, float, string, anything
-    /// else as JSON text. Nothing is saved to disk here.
+    /// The kind of the key follows the run-time type: bool as int 1/0, int, float, string, an enum
+    /// value as its name, anything else as JSON text. Nothing is saved to disk here.
     /// </summary>
     /// <exception cref="JsonException">The key holds text that is not JSON of <typeparamref name="T"/>.</exception>
+    /// <exception cref="ArgumentException">The key of an enum holds text that names none of its values.</exception>
     public static void ConnectPref<T>(ObservableData<T> self, string name, T def)
     {
         ArgumentNullException.ThrowIfNull(self);
@@ -35,6 +36,8 @@ public static class ObservableUtils
                 return (T)(object)Prefs.GetFloat(name, number);
             case string text:
                 return (T)(object)Prefs.GetString(name, text);
+            case Enum value:
+                return (T)Enum.Parse(typeof(T), Prefs.GetString(name, value.ToString()));
             default:
                 if (!Prefs.HasKey(name))
                     return def;
@@ -68,6 +71,9 @@ public static class ObservableUtils
                     break;
                 case string text:
                     Prefs.SetString(name, text);
+                    break;
+                case Enum named:
+                    Prefs.SetString(name, named.ToString());
                     break;
                 default:
                     Prefs.SetString(name, JsonSerializer.Serialize(value, _json));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Hosting;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.SceneGraph;
@@ -35,11 +36,14 @@ public static class Helper
 
     /// <summary>
     /// The straight line from <paramref name="from"/> to <paramref name="to"/> at clamp01(pt), raised
-    /// along the world up axis by height · 4 · pt · (1 − pt) with the unclamped pt.
+    /// along the world up axis by height · 4 · pt · (1 − pt) with the unclamped pt. Every flight and hop
+    /// of goods and coins takes its arc from here, so under reduced motion it is left flat.
     /// </summary>
     public static Vector3 LerpParabolic(Vector3 from, Vector3 to, float pt, float height)
     {
         var straight = Vector3.Lerp(from, to, Math.Clamp(pt, 0f, 1f));
+        if (Motion.Reduced)
+            return straight;
         return straight + Vector3.UnitY * (height * 4f * pt * (1f - pt));
     }
 

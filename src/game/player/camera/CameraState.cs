@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellCommons.Runtime.Camera.CameraZoomArea;
 using ZellCore.Runtime.DependencyManagement;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Display;
 using ZellShop.Platform.Maths;
@@ -73,12 +74,13 @@ public sealed class CameraState : Component
         Locator.Resolve<ServiceCamera>()?.Unfocus(this);
     }
 
+    // Under reduced motion the view keeps its distance: no zoom in and out as the avatar walks through areas.
     private void UpdateZoom(float rate)
     {
         var position = Node.Position;
         foreach (var area in _zoomAreas)
         {
-            if (!area.Hitbox.ContainsPoint(position))
+            if (Motion.Reduced || !area.Hitbox.ContainsPoint(position))
                 continue;
             Zoom += rate * (area.zoom - Zoom);
             return;

@@ -6,6 +6,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.MVVM;
 using ZellCore.Runtime.Utils;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Audio;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.Maths;
@@ -143,7 +144,7 @@ public sealed class ModelStackComponent : ModelBehaviour
             var item = flight.stackable.Transform;
             item.Position = Helper.LerpParabolic(flight.start, flight.stack.TopPoint(flight.stackable.height), data.QuadOutIn, 2f);
             item.Rotation = Rotations.Nlerp(flight.startRotation, flight.stack.Anchor.Rotation, data.Linear);
-            item.LocalScale = Vector3.One * data.BackOut;
+            item.LocalScale = Motion.Reduced ? Vector3.One : Vector3.One * data.BackOut;
         }).Call((stack: this, stackable, weight), static (_, landing) => landing.stack.Land(landing.stackable, landing.weight));
         return true;
     }
@@ -200,7 +201,8 @@ public sealed class ModelStackComponent : ModelBehaviour
         var foot = anchorNode.Position;
         var up = anchorNode.Up;
         var rotation = anchorNode.Rotation;
-        var follow = Time.DeltaTime * lerpForce;
+        // Under reduced motion the column stands straight on its anchor instead of swaying behind it.
+        var follow = Motion.Reduced ? float.PositiveInfinity : Time.DeltaTime * lerpForce;
         var elevation = 0f;
         for (var i = 0; i < Stack.Count; i++)
         {

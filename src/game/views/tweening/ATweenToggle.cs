@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellCore.Runtime.EZTween;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Authoring;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Timing;
@@ -8,9 +9,10 @@ namespace ZellCore.Runtime.MVVM.ViewModels.Tweening;
 
 /// <summary>
 /// Springs one vector of its node to <see cref="onTrue"/> or <see cref="onFalse"/> as a bool cell says,
-/// over <see cref="duration"/> real seconds with a slight overshoot. A value during a running spring
-/// drops it where it stands, without a last call, and springs on from there; the first value, before
-/// the first frame, springs too. Each component is interpolated on its own.
+/// over <see cref="duration"/> real seconds with a slight overshoot (none under reduced motion). A
+/// value during a running spring drops it where it stands, without a last call, and springs on from
+/// there; the first value, before the first frame, springs too. Each component is interpolated on
+/// its own.
 /// </summary>
 public abstract class ATweenToggle : AViewModel<bool, SceneNode>
 {
@@ -53,7 +55,7 @@ public abstract class ATweenToggle : AViewModel<bool, SceneNode>
     {
         var t = duration > 0f ? MathF.Min((Time.RealTimeSinceStartup - _start) / duration, 1f) : 1f;
         if (Component is { } node)
-            Write(node, _from + (_to - _from) * EZCurve.BackOut(t));
+            Write(node, _from + (_to - _from) * (Motion.Reduced ? EZCurve.QuadOut(t) : EZCurve.BackOut(t)));
         _springing = t < 1f;
         return !_springing;
     }

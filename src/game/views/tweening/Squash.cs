@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellCore.Runtime.EZTween;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.SceneGraph;
 
 namespace ZellCore.Runtime.MVVM.ViewModels.Tweening;
@@ -14,7 +15,8 @@ internal static class Squash
 
     private static readonly Action<EZData, SceneNode> _squash = static (data, node) => node.LocalScale = At(data.Bounce);
 
-    public static EZ Then(EZ queue, SceneNode node) => queue.Tween(Seconds, node, _squash);
+    /// <summary>Adds the squash to <paramref name="queue"/>; under reduced motion the node keeps its scale.</summary>
+    public static EZ Then(EZ queue, SceneNode node) => Motion.Reduced ? queue : queue.Tween(Seconds, node, _squash);
 
     private static Vector3 At(float b) => new(1f + b / 3f, 1f - b / 2f, 1f + b / 3f);
 }

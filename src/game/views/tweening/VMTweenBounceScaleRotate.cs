@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZellCore.Runtime.EZTween;
 using ZellCore.Runtime.Pooling;
+using ZellShop.Platform.Accessibility;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
@@ -35,7 +36,10 @@ public sealed class VMTweenBounceScaleRotate : AViewModel<SceneNode>
         if (Component is not { } node)
             return;
         var turn = new Turn(node, node.LocalEulerAngles, fx);
-        Squash.Then(EZ.SpawnPooled().Tween(TurnSeconds, turn, _turn).Call(turn, _effect), node);
+        // Under reduced motion the effect plays as the turn would have ended, with no turn before it.
+        var queue = EZ.SpawnPooled();
+        queue = Motion.Reduced ? queue.Delay(TurnSeconds) : queue.Tween(TurnSeconds, turn, _turn);
+        Squash.Then(queue.Call(turn, _effect), node);
     }
 
     private readonly record struct Turn(SceneNode Node, Vector3 Start, ParticleSystem? Fx);

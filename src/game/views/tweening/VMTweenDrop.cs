@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellCore.Runtime.EZTween;
+using ZellShop.Platform.Accessibility;
 using ZellCore.Runtime.Pooling;
 using ZellShop.Platform.Maths;
 using ZellShop.Platform.Rendering;
@@ -47,9 +48,19 @@ public sealed class VMTweenDrop : AViewModel<SceneNode>
         if (Component is not { } node)
             return;
         var drop = new Drop(node, node.LocalPosition, node.LocalEulerAngles, fx);
-        node.LocalPosition = drop.Position + _lift;
-        var queue = EZ.SpawnPooled().Tween(RiseSeconds, drop, _rise).Tween(FallSeconds, drop, _fall).Call(drop, _effect);
-        Squash.Then(queue, node);
+        // Under reduced motion the node stays where it is and the effect plays when the fall would have ended.
+        var queue = EZ.SpawnPooled();
+        if (Motion.Reduced)
+        {
+            queue.Delay(RiseSeconds + FallSeconds);
+        }
+        else
+        {
+            node.LocalPosition = drop.Position + _lift;
+            queue.Tween(RiseSeconds, drop, _rise).Tween(FallSeconds, drop, _fall);
+        }
+
+        Squash.Then(queue.Call(drop, _effect), node);
     }
 
     private readonly record struct Drop(SceneNode Node, Vector3 Position, Vector3 Angles, ParticleSystem? Fx);
