@@ -209,7 +209,7 @@ public sealed class GameHost : IDisposable
         _pilot?.AfterStep();
         if (!IsPlaying())
             return;
-        _statistics.LevelPlays();
+        _statistics.LevelPlays(AuthoredWaits.OfLastLoad());
         if (_commands.Waiting)
             _commands.Run(IsPlaying, World.Console.Prompt.Show);
     }
