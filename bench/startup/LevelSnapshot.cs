@@ -5,6 +5,7 @@ using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Desktop.Drawing;
 using ZellShop.Platform.Content;
 using ZellShop.Platform.Display;
+using ZellShop.Platform.Preferences;
 using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
@@ -15,9 +16,9 @@ using Image = ZellShop.Platform.UI.Image;
 namespace ZellShop.Startup;
 
 /// <summary>
-/// What the first level puts on the screen, taken once: the content folder is loaded, the game is
-/// booted headless into its first level and left to play without input for a while, as a measured
-/// windowed run plays it, then the scene is walked once for the meshes, lines, sprites, particles,
+/// What a level puts on the screen, taken once: the content folder is loaded, the game is
+/// booted headless into the level and left to play without input for a while, as a measured
+/// windowed run plays it, then the scene is walked once for the meshes (parts and skinned ones too), grass, lines, sprites, particles,
 /// world labels and canvas graphics it shows, with the main camera and its view frustum (what the
 /// game leaves out of a frame, the frustum lets the plain program leave out too). Everything comes
 /// out in Raylib's terms, so drawing it needs neither the scene nor the game.
@@ -49,6 +50,9 @@ internal sealed class LevelSnapshot
 
     /// <summary>The blob shadows, as the game lays them on the ground.</summary>
     public List<ShadowDraw> Shadows { get; } = [];
+
+    /// <summary>Each grass tuft's triangles, bent as they stood.</summary>
+    public List<GrassVertex[]> Grass { get; } = [];
 
     public List<WorldText> WorldTexts { get; } = [];
 
@@ -87,10 +91,15 @@ internal sealed class LevelSnapshot
     /// <summary>An image: its texture file in the content folder (null for a plain rectangle) and rectangle.</summary>
     public readonly record struct CanvasImage(string? TexturePath, Rectangle Box, Raylib_cs.Color Color);
 
-    /// <summary>Boots the content in <paramref name="contentFolder"/> to its first level and takes the level after <paramref name="playSeconds"/> of play.</summary>
-    public static LevelSnapshot Take(string contentFolder, float playSeconds)
+    /// <summary>
+    /// Boots the content in <paramref name="contentFolder"/> to the level stored as <paramref name="storedLevel"/>
+    /// (0 the first) and takes the level after <paramref name="playSeconds"/> of play.
+    /// </summary>
+    public static LevelSnapshot Take(string contentFolder, float playSeconds, int storedLevel)
     {
-        using var host = new TestHost();
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(FrameRate.LevelKey, storedLevel);
+        using var host = new TestHost(preferences);
         ContentTypes.Register(typeof(IGameCore).Assembly);
         var library = ContentLibrary.Load(contentFolder);
         host.SetBuildList([.. library.BuildList]);
@@ -100,7 +109,7 @@ internal sealed class LevelSnapshot
         host.RunFor(playSeconds);
 
         var world = host.World;
-        var camera = world.Cameras.Main ?? throw new InvalidOperationException("the first level has no main camera");
+        var camera = world.Cameras.Main ?? throw new InvalidOperationException("the level has no main camera");
         var view = CameraView.Of(camera, world.Rendering.Lights);
         var frustum = camera.orthographic
             ? ViewFrustum.Orthographic(camera.Node.Position, camera.Node.Rotation, camera.orthographicSize, camera.Aspect, view.Near, view.Far)
@@ -154,8 +163,17 @@ internal sealed class LevelSnapshot
                 continue;
             switch (component)
             {
+                case MeshRenderer { Mesh: { } parts } mesh when RaylibRenderer.Seen(mesh, camera.cullingMask):
+                    AddParts(mesh, parts);
+                    break;
                 case MeshRenderer mesh when RaylibRenderer.Seen(mesh, camera.cullingMask):
                     AddMesh(mesh);
+                    break;
+                case SkinnedMeshRenderer { sharedMesh: { } parts } skin when RaylibRenderer.Seen(skin, camera.cullingMask):
+                    AddParts(skin, parts);
+                    break;
+                case GrassRenderer grass when RaylibRenderer.Seen(grass, camera.cullingMask):
+                    AddGrass(grass);
                     break;
                 case LineRenderer line when RaylibRenderer.Seen(line, camera.cullingMask):
                     AddLine(line);
@@ -191,6 +209,27 @@ internal sealed class LevelSnapshot
         var tint = Colors.ToRaylib(renderer.material is { } material ? renderer.color * material.color : renderer.color);
         for (var i = 0; i < count; i++)
             Meshes.Add(new MeshDraw(pieces[i], tint));
+    }
+
+    // A mesh made of parts: each part's pieces, placed as the game places them.
+    private void AddParts(Renderer renderer, ZellShop.Platform.Rendering.Mesh mesh)
+    {
+        Span<MeshPiece> pieces = stackalloc MeshPiece[MeshPainter.MostPieces];
+        var scale = renderer.Node.LossyScale;
+        for (var p = 0; p < mesh.parts.Count; p++)
+        {
+            var (position, rotation, size, tint) = MeshParts.Place(renderer, mesh, p);
+            var count = MeshPainter.Pieces(mesh.parts[p].shape, size, position, rotation, scale, pieces);
+            for (var i = 0; i < count; i++)
+                Meshes.Add(new MeshDraw(pieces[i], Colors.ToRaylib(tint)));
+        }
+    }
+
+    private void AddGrass(GrassRenderer tuft)
+    {
+        Span<GrassVertex> vertices = stackalloc GrassVertex[GrassPainter.MostVertices];
+        var count = GrassPainter.Tessellate(tuft, GrassPainter.Benders(tuft.World.ShaderGlobals), vertices);
+        Grass.Add(vertices[..count].ToArray());
     }
 
     private void AddLine(LineRenderer line)

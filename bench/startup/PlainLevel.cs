@@ -10,7 +10,7 @@ namespace ZellShop.Startup;
 /// The floor the game's frame rate is measured against: a window with the game's settings (1280×720,
 /// resizable, 4× multisampling, no frame pacing) that draws a <see cref="LevelSnapshot"/> frame after
 /// frame with its own plain Raylib code: every mesh piece with its own unit meshes and shader, the
-/// lines as tubes, balls and cones, then in the same 3D pass the see-through things the game's
+/// grass blades' triangles, the lines as tubes, balls and cones, then in the same 3D pass the see-through things the game's
 /// camera sees (world-space canvases, sprites, particles, world labels), farthest first, then the
 /// screen-space canvases, text in the font the game draws labels in, at its atlas size. All placing,
 /// culling and sorting is done once, before the first frame.
@@ -75,7 +75,7 @@ internal sealed unsafe class PlainLevel : IDisposable
 
     /// <summary>What is drawn, after the culling: the counts the game's frame is compared on.</summary>
     public string Counts =>
-        $"mesh-pieces={_level.Meshes.Count} shadows={_level.Shadows.Count} line-segments={_level.Lines.Count} sprites={_sprites.Count} particles={_level.Particles.Count} " +
+        $"mesh-pieces={_level.Meshes.Count} shadows={_level.Shadows.Count} grass-tufts={_level.Grass.Count} line-segments={_level.Lines.Count} sprites={_sprites.Count} particles={_level.Particles.Count} " +
         $"world-labels={_worldTexts.Count} world-canvases={_worldCanvases.Count} screen-canvases={_screenCanvases.Count}";
 
     /// <summary>
@@ -146,6 +146,19 @@ internal sealed unsafe class PlainLevel : IDisposable
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = mesh.Color;
             Raylib.DrawMesh(Mesh(mesh.Piece.Mesh), _material, mesh.Piece.Transform);
+        }
+
+        foreach (var tuft in _level.Grass)
+        {
+            Rlgl.CheckRenderBatchLimit(tuft.Length);
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (var (point, color) in tuft)
+            {
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.Vertex3f(point.X, point.Y, point.Z);
+            }
+
+            Rlgl.End();
         }
 
         foreach (var line in _level.Lines)

@@ -8,13 +8,19 @@ namespace ZellShop.Startup;
 /// <summary>
 /// Times the game's start-up against the plainest Raylib-cs program: one that opens a 1280×720
 /// window and draws one frame. <c>window</c> is that program; <c>compare</c> runs it and the game's
-/// windowed --stats run in turns and prints both medians and their ratio. <c>framerate</c> does the
-/// same for the frame rate of the first level against <c>level</c>, which draws what the level
+/// windowed --stats run in turns and prints the medians of their first drawn frames and their ratio,
+/// then when the game's level plays, how much of the time from its first drawn frame (the splash)
+/// to the play went to the game's own authored waits, and the rest against the plain window's
+/// first frame. <c>framerate</c> does the
+/// same for the frame rate of a level (the first unless <c>--level</c> names another) against <c>level</c>, which draws what the level
 /// shows with plain Raylib calls (<see cref="FrameRate"/>).
 /// </summary>
 public static partial class Program
 {
     private const int DefaultRuns = 9;
+
+    // Enough paced frames for the first level to play after the flow's waits of about 1.4 s.
+    private const string StartFrames = "240";
 
     public static int Main(string[] args)
     {
@@ -28,8 +34,8 @@ public static partial class Program
             return FrameRate.Compare(args[1..]);
         Console.Error.WriteLine("""
             usage: zellshop-startup window | compare [--runs N] [--game PATH-TO-zellshop.dll]
-                   zellshop-startup framerate [--seconds S] [--runs N] [--game PATH-TO-zellshop.dll]
-                   zellshop-startup level [--seconds S] [--play-seconds S] [--content DIR]
+                   zellshop-startup framerate [--seconds S] [--runs N] [--level N] [--game PATH-TO-zellshop.dll]
+                   zellshop-startup level [--seconds S] [--play-seconds S] [--level N] [--content DIR]
             """);
         return 2;
     }
@@ -58,16 +64,20 @@ public static partial class Program
         var self = typeof(Program).Assembly.Location;
         var data = Directory.CreateTempSubdirectory("zellshop-startup-");
         var plain = new List<double>();
-        var shop = new List<double>();
+        var shop = new List<double[]>();
+        string[] start = ["--frames", StartFrames, "--stats", "--data-dir", data.FullName];
+        var startFigures = new[] { FirstDrawn(), LevelPlays(), AuthoredWaits(), Rest() };
         try
         {
             // Warm the file cache and the graphics driver once for each before timing.
             Figure(self, ["window"], FirstDrawn());
-            Figure(game, ["--frames", "1", "--stats", "--data-dir", data.FullName], FirstDrawn());
+            Figure(game, start, FirstDrawn());
             for (var i = 0; i < runs; i++)
             {
                 plain.Add(Figure(self, ["window"], FirstDrawn()));
-                shop.Add(Figure(game, ["--frames", "1", "--stats", "--data-dir", data.FullName], FirstDrawn()));
+                // Each run starts fresh, as a first start does.
+                File.Delete(Path.Combine(data.FullName, "prefs.json"));
+                shop.Add(Figures(game, start, new Dictionary<string, string>(), startFigures));
             }
         }
         finally
@@ -75,9 +85,17 @@ public static partial class Program
             data.Delete(recursive: true);
         }
 
+        var drawn = shop.Select(static f => f[0]).ToList();
+        var rest = shop.Select(static f => f[3]).ToList();
         Report("plain window", plain, " ms", "0");
-        Report("zellshop", shop, " ms", "0");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio:        {Median(shop) / Median(plain):0.00}x over {runs} runs each"));
+        Report("zellshop", drawn, " ms", "0");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio:        {Median(drawn) / Median(plain):0.00}x over {runs} runs each"));
+        Console.WriteLine("the game's first drawn frame to its level's play:");
+        Report("level plays", [.. shop.Select(static f => f[1])], " ms", "0");
+        Report("to play", [.. shop.Select(static f => f[1] - f[0])], " ms", "0");
+        Report("authored", [.. shop.Select(static f => f[2])], " ms", "0");
+        Report("rest", rest, " ms", "0");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rest ratio:   {Median(rest) / Median(plain):0.00}x the plain window's first frame"));
         return 0;
     }
 
@@ -159,4 +177,13 @@ public static partial class Program
 
     [GeneratedRegex(@"first-drawn=(\d+(?:\.\d+)?)ms")]
     private static partial Regex FirstDrawn();
+
+    [GeneratedRegex(@"level-plays=(\d+)ms")]
+    private static partial Regex LevelPlays();
+
+    [GeneratedRegex(@"authored-waits=(\d+)ms")]
+    private static partial Regex AuthoredWaits();
+
+    [GeneratedRegex(@" rest=(-?\d+)ms")]
+    private static partial Regex Rest();
 }

@@ -71,6 +71,12 @@ public sealed class GameHost : IDisposable
     public bool Watches => _options.Watch
         || (_options.RecordPath is null && _options.ReplayPath is null && ContentCheckout.Holds(ContentDirectory));
 
+    /// <summary>After every stepped frame, once the autopilot has noted it: for tools that watch a whole run, such as the soak in bench/.</summary>
+    internal event Action? Stepped;
+
+    /// <summary>What the autopilot noted of the run so far; null without it.</summary>
+    internal BalanceLog? AutopilotLog => _pilot?.Log;
+
     /// <summary>The seed of the world's random generator: --seed, a replay's, or one drawn from the clock.</summary>
     public int Seed { get; private set; }
 
@@ -227,10 +233,11 @@ public sealed class GameHost : IDisposable
     private void AfterStep()
     {
         _pilot?.AfterStep();
+        Stepped?.Invoke();
         PlayEdits();
         if (!IsPlaying())
             return;
-        _statistics.LevelPlays();
+        _statistics.LevelPlays(AuthoredWaits.OfLastLoad());
         if (_commands.Waiting)
             _commands.Run(IsPlaying, World.Console.Prompt.Show);
     }

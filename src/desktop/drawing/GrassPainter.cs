@@ -8,12 +8,16 @@ namespace ZellShop.Desktop.Drawing;
 /// Draws grass tufts as thin blades, each bent at its middle, leaning away from the points the
 /// world's shader globals "_InvokersArray" (the first "_InvokersCount" entries) name, as
 /// <see cref="GrassBend"/> says. The lean is worked out once a tuft, so a frame costs at most
-/// tufts × (points + blades), and nothing is allocated.
+/// tufts × (points + blades), and nothing is allocated. <see cref="Tessellate"/> gives a tuft's
+/// triangles as they stand, for a program that draws them without the painter.
 /// </summary>
 internal static class GrassPainter
 {
-    // Each blade: a quad from the root to its middle and a triangle to its tip.
-    private const int VerticesPerBlade = 9;
+    /// <summary>Each blade: a quad from the root to its middle and a triangle to its tip.</summary>
+    public const int VerticesPerBlade = 9;
+
+    /// <summary>The most vertices one tuft is made of.</summary>
+    public const int MostVertices = GrassRenderer.MostBlades * VerticesPerBlade;
 
     // Blades spread over the tuft's disc along the golden angle, so any count fills it evenly.
     private const float GoldenAngle = 2.39996323f;
@@ -28,8 +32,7 @@ internal static class GrassPainter
     {
         if (tufts.Count == 0)
             return;
-        var points = globals.GetVectorArray(_pointsId);
-        points = points[..Math.Clamp(globals.GetInt(_countId), 0, points.Length)];
+        var points = Benders(globals);
         for (var i = 0; i < tufts.Count; i++)
         {
             var tuft = tufts[i];
@@ -38,7 +41,34 @@ internal static class GrassPainter
         }
     }
 
+    /// <summary>The points the grass bends away from this frame.</summary>
+    public static ReadOnlySpan<Vector4> Benders(ShaderGlobals globals)
+    {
+        var points = globals.GetVectorArray(_pointsId);
+        return points[..Math.Clamp(globals.GetInt(_countId), 0, points.Length)];
+    }
+
     private static void DrawTuft(GrassRenderer tuft, ReadOnlySpan<Vector4> points)
+    {
+        Span<GrassVertex> vertices = stackalloc GrassVertex[MostVertices];
+        var count = Tessellate(tuft, points, vertices);
+        Rlgl.CheckRenderBatchLimit(count);
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var vertex in vertices[..count])
+        {
+            var (point, color) = vertex;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex3f(point.X, point.Y, point.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Writes the triangles of <paramref name="tuft"/>'s blades, bent away from <paramref name="points"/>,
+    /// into <paramref name="vertices"/> (room for <see cref="MostVertices"/>); returns how many it wrote.
+    /// </summary>
+    public static int Tessellate(GrassRenderer tuft, ReadOnlySpan<Vector4> points, Span<GrassVertex> vertices)
     {
         var node = tuft.Node;
         var scale = node.LossyScale;
@@ -47,8 +77,6 @@ internal static class GrassPainter
         var root = Colors.ToRaylib(tuft.color * tint);
         var tip = Colors.ToRaylib(tuft.tipColor * tint);
         var count = Math.Clamp(tuft.blades, 1, GrassRenderer.MostBlades);
-        Rlgl.CheckRenderBatchLimit(count * VerticesPerBlade);
-        Rlgl.Begin(DrawMode.Triangles);
         for (var b = 0; b < count; b++)
         {
             var angle = b * GoldenAngle;
@@ -63,13 +91,13 @@ internal static class GrassPainter
             // Blades differ a little in height, the same ones every frame.
             var height = tuft.height * scale.Y * (0.75f + 0.25f * MathF.Abs(MathF.Sin(b * 12.9898f)));
             var side = new Vector3(-turned.Z, 0f, turned.X) * (tuft.width * 0.5f * scale.X);
-            Blade(foot, lean, height, side, root, tip);
+            Blade(foot, lean, height, side, root, tip, vertices.Slice(b * VerticesPerBlade, VerticesPerBlade));
         }
 
-        Rlgl.End();
+        return count * VerticesPerBlade;
     }
 
-    private static void Blade(Vector3 foot, Vector2 lean, float height, Vector3 side, Raylib_cs.Color root, Raylib_cs.Color tip)
+    private static void Blade(Vector3 foot, Vector2 lean, float height, Vector3 side, Raylib_cs.Color root, Raylib_cs.Color tip, Span<GrassVertex> vertices)
     {
         var amount = lean.Length();
         var direction = amount > 1e-5f ? new Vector3(lean.X / amount, 0f, lean.Y / amount) : Vector3.Zero;
@@ -79,15 +107,15 @@ internal static class GrassPainter
         var narrow = side * 0.6f;
         var halfway = Lerp(root, tip);
 
-        Vertex(foot - side, root);
-        Vertex(foot + side, root);
-        Vertex(middle + narrow, halfway);
-        Vertex(foot - side, root);
-        Vertex(middle + narrow, halfway);
-        Vertex(middle - narrow, halfway);
-        Vertex(middle - narrow, halfway);
-        Vertex(middle + narrow, halfway);
-        Vertex(end, tip);
+        vertices[0] = Vertex(foot - side, root);
+        vertices[1] = Vertex(foot + side, root);
+        vertices[2] = Vertex(middle + narrow, halfway);
+        vertices[3] = Vertex(foot - side, root);
+        vertices[4] = Vertex(middle + narrow, halfway);
+        vertices[5] = Vertex(middle - narrow, halfway);
+        vertices[6] = Vertex(middle - narrow, halfway);
+        vertices[7] = Vertex(middle + narrow, halfway);
+        vertices[8] = Vertex(end, tip);
     }
 
     // A piece of blade of this length, tilted from upright towards the direction.
@@ -97,10 +125,5 @@ internal static class GrassPainter
     private static Raylib_cs.Color Lerp(Raylib_cs.Color a, Raylib_cs.Color b) =>
         new((byte)((a.R + b.R) / 2), (byte)((a.G + b.G) / 2), (byte)((a.B + b.B) / 2), (byte)((a.A + b.A) / 2));
 
-    private static void Vertex(Vector3 world, Raylib_cs.Color color)
-    {
-        var point = MeshPainter.ToRaylib(world);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(point.X, point.Y, point.Z);
-    }
+    private static GrassVertex Vertex(Vector3 world, Raylib_cs.Color color) => new(MeshPainter.ToRaylib(world), color);
 }

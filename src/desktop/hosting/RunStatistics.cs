@@ -6,7 +6,8 @@ namespace ZellShop.Desktop.Hosting;
 
 /// <summary>
 /// What --stats prints: when the first frame was stepped and drawn and when the level began to play,
-/// since the process started; the logic and draw time of a frame (median and 99th percentile; the
+/// since the process started, and how much of the time from the first drawn frame to the play went
+/// to the game's own authored waits (<see cref="AuthoredWaits"/>) and how much to the rest; the logic and draw time of a frame (median and 99th percentile; the
 /// draw time also without presenting the picture, as the draw submission), the
 /// bytes allocated per frame and the frames per second over the run's steady second half. The
 /// times are counted in histograms, so a run of any length keeps the same memory.
@@ -27,6 +28,7 @@ internal sealed class RunStatistics
     private long _firstStepped = -1;
     private long _firstDrawn = -1;
     private long _levelPlays = -1;
+    private AuthoredWaits _waits;
     private long _allocatedAtHalf = -1;
     private long _allocatedAtEnd = -1;
     private long _timeAtHalf;
@@ -72,11 +74,13 @@ internal sealed class RunStatistics
             _firstDrawn = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>The level plays in this frame; only the first call counts.</summary>
-    public void LevelPlays()
+    /// <summary>The level plays in this frame, after the flow's <paramref name="waits"/>; only the first call counts.</summary>
+    public void LevelPlays(AuthoredWaits waits)
     {
-        if (_levelPlays < 0)
-            _levelPlays = Stopwatch.GetTimestamp();
+        if (_levelPlays >= 0)
+            return;
+        _levelPlays = Stopwatch.GetTimestamp();
+        _waits = waits;
     }
 
     /// <summary>The loop ended after <paramref name="frameCount"/> stepped frames.</summary>
@@ -97,7 +101,7 @@ internal sealed class RunStatistics
             ? "none"
             : string.Create(CultureInfo.InvariantCulture, $"{(sinceStart - Stopwatch.GetElapsedTime(timestamp, now)).TotalMilliseconds:0}ms");
 
-        var start = $"first-stepped={At(_firstStepped)} first-drawn={At(_firstDrawn)} level-plays={(_levelPlays < 0 ? "never" : At(_levelPlays))} since process start";
+        var start = $"first-stepped={At(_firstStepped)} first-drawn={At(_firstDrawn)} level-plays={(_levelPlays < 0 ? "never" : At(_levelPlays))} since process start{ToPlay()}";
         var halfFrames = (double)(_frameAtEnd - _frameAtHalf);
         var allocated = _allocatedAtHalf < 0 || halfFrames <= 0
             ? "allocated=unknown (needs --frames 2 or more)"
@@ -105,6 +109,16 @@ internal sealed class RunStatistics
                 $"allocated={(_allocatedAtEnd - _allocatedAtHalf) / halfFrames:0.#} bytes/frame, rate={halfFrames / Stopwatch.GetElapsedTime(_timeAtHalf, _timeAtEnd).TotalSeconds:0.0} frames/s over frames {_frameAtHalf}-{_frameAtEnd}");
         var frames = $"logic {_logic.Spread()}; draw {_draw.Spread()}; draw submission {_submission.Spread()}; {allocated}";
         return [start, frames];
+    }
+
+    // From the first drawn frame to the play: the authored waits and the rest.
+    private string ToPlay()
+    {
+        if (_firstDrawn < 0 || _levelPlays < _firstDrawn)
+            return "";
+        var toPlay = Stopwatch.GetElapsedTime(_firstDrawn, _levelPlays).TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"; first drawn to play {toPlay:0}ms: authored-waits={_waits.Milliseconds:0}ms ({_waits}) rest={toPlay - _waits.Milliseconds:0}ms");
     }
 
     // The next block's last frame after frame; int.MaxValue when there is none.

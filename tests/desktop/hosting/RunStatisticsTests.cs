@@ -34,7 +34,7 @@ public partial class RunStatisticsTests
     {
         var statistics = new RunStatistics(frames: 1);
         statistics.Stepped(TimeSpan.FromMilliseconds(3), 1);
-        statistics.LevelPlays();
+        statistics.LevelPlays(new AuthoredWaits(1));
         statistics.Ended(1);
 
         var lines = statistics.Report();
@@ -42,6 +42,29 @@ public partial class RunStatisticsTests
         Assert.Matches(new Regex(@"^first-stepped=\d+ms first-drawn=none level-plays=\d+ms since process start$"), lines[0]);
         Assert.Equal((3, 3, 1), Logic(lines[1]));
         Assert.EndsWith(" over 1 frames; draw none; draw submission none; allocated=unknown (needs --frames 2 or more)", lines[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1, 1350)]
+    [InlineData(3, 1550)]
+    public void The_time_from_the_first_drawn_frame_to_the_play_is_split_into_the_authored_waits_and_the_rest(int checks, int waits)
+    {
+        var statistics = new RunStatistics(frames: 2);
+        statistics.Stepped(TimeSpan.FromMilliseconds(3), 1);
+        statistics.Drawn(TimeSpan.FromMilliseconds(2), TimeSpan.FromMilliseconds(1));
+        statistics.Stepped(TimeSpan.FromMilliseconds(3), 2);
+        statistics.LevelPlays(new AuthoredWaits(checks));
+        statistics.Ended(2);
+
+        var match = ToPlay().Match(statistics.Report()[0]);
+
+        Assert.True(match.Success, statistics.Report()[0]);
+        Assert.Equal(waits, int.Parse(match.Groups["waits"].Value, CultureInfo.InvariantCulture));
+        Assert.Equal($"50+200+{checks}x100+1000", match.Groups["sum"].Value);
+        var toPlay = int.Parse(match.Groups["span"].Value, CultureInfo.InvariantCulture);
+        var rest = int.Parse(match.Groups["rest"].Value, CultureInfo.InvariantCulture);
+        // Each figure is rounded on its own.
+        Assert.InRange(toPlay - waits - rest, -1, 1);
     }
 
     /// <summary>Frames run, and the frames the times are told over: the last two blocks of frames, each twice as long as the one before.</summary>
@@ -96,4 +119,7 @@ public partial class RunStatisticsTests
 
     [GeneratedRegex(@"^logic median=(\d+\.\d{3})ms p99=(\d+\.\d{3})ms over (\d+) frames;")]
     private static partial Regex LogicTimes();
+
+    [GeneratedRegex(@" since process start; first drawn to play (?<span>-?\d+)ms: authored-waits=(?<waits>\d+)ms \((?<sum>[^)]+)\) rest=(?<rest>-?\d+)ms$")]
+    private static partial Regex ToPlay();
 }

@@ -14,8 +14,17 @@ namespace ZellCommons.Runtime.SceneManagement.LevelLoader;
 /// </summary>
 public sealed class ServiceLevelLoader : AService<ILevelLoader>, ILevelLoader, IBuildListCheck
 {
+    /// <summary>How often a load in progress is checked on, in real time.</summary>
+    public const int CheckMilliseconds = 100;
+
+    /// <summary>How long a loaded level is left to settle, in real time, before the load completes.</summary>
+    public const int SettleMilliseconds = 1000;
+
     [NonNegative]
     public int loaderIndex;
+
+    /// <summary>The checks of <see cref="CheckMilliseconds"/> the last <see cref="LoadLevel"/> waited through, over its unload and its load.</summary>
+    public int LastLoadChecks { get; private set; }
 
     private SceneDirector Scenes => World.Scenes;
 
@@ -36,10 +45,11 @@ public sealed class ServiceLevelLoader : AService<ILevelLoader>, ILevelLoader, I
         var sceneIndex = SceneIndexOf(level);
         if (Scenes.ActiveBuildIndex == sceneIndex)
             return;
+        LastLoadChecks = 0;
         if (Scenes.ActiveBuildIndex > 0)
             await Unload();
         await LoadScene(sceneIndex);
-        await Wait.RealMilliseconds(1000);
+        await Wait.RealMilliseconds(SettleMilliseconds);
     }
 
     /// <summary>Content whose build list has no level scene after the loader scene fails to load.</summary>
@@ -56,7 +66,11 @@ public sealed class ServiceLevelLoader : AService<ILevelLoader>, ILevelLoader, I
     {
         var load = Scenes.LoadAsync(index);
         while (!load.IsDone)
-            await Wait.RealMilliseconds(100);
+        {
+            LastLoadChecks++;
+            await Wait.RealMilliseconds(CheckMilliseconds);
+        }
+
         await load.Completion;
     }
 }

@@ -10,6 +10,9 @@ namespace ZellCommons.Runtime.SceneManagement.UISplashscreen;
 /// </summary>
 public sealed class ModelUISplashscreen : AModelService<ISplashscreen>, ISplashscreen
 {
+    /// <summary>How long <see cref="Show"/> takes to complete, in real time.</summary>
+    public const int ShowMilliseconds = 200;
+
     private readonly Action<EZData> _fillProgress;
 
     public ModelUISplashscreen() => _fillProgress = data => Progress.Value = data.QuadOut;
@@ -30,7 +33,7 @@ public sealed class ModelUISplashscreen : AModelService<ISplashscreen>, ISplashs
             EZ.Spawn().Tween(5f, _fillProgress);
         }
 
-        await Wait.RealMilliseconds(200);
+        await Wait.RealMilliseconds(ShowMilliseconds);
     }
 
     public void Hide() => Visible.Value = false;

@@ -8,6 +8,9 @@ namespace ZellCommons.Runtime.SceneManagement.GameCore.States;
 /// <summary>Covers the screen, sets the frame pacing and moves on to the first load after 50 ms of game time.</summary>
 public sealed class SGameInit : SGameAbstract
 {
+    /// <summary>The pause before the first load, in game time.</summary>
+    public const int PauseMilliseconds = 50;
+
     private static ISplashscreen? Splashscreen => Locator.Resolve<ISplashscreen>();
 
     public override async void Enter()
@@ -17,7 +20,7 @@ public sealed class SGameInit : SGameAbstract
         settings.VSyncCount = 0;
         settings.TargetFrameRate = 60;
         settings.BackgroundLoadingPriority = LoadingPriority.Low;
-        await Wait.Milliseconds(50);
+        await Wait.Milliseconds(PauseMilliseconds);
         ChangeState<SGameLevelLoad>();
     }
 }
