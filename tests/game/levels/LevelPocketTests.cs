@@ -10,8 +10,8 @@ namespace ZellShop.Game.Tests.Levels;
 /// <summary>
 /// Every place of a level's floor that the avatar walks to from its start, pushed with the stick as
 /// its own mover moves it, it can walk out of again: from each it gets back to the start, and none
-/// is a dead end that holds it on more sides than it leaves free, as the gaps between the juicer and
-/// its trays were. Both levels, as they start and with every station bought.
+/// is a dead end that holds it against half of the pushes or more, as the gaps between the juicer
+/// and its trays did. Both levels, as they start and with every station bought.
 /// </summary>
 public sealed class LevelPocketTests
 {
@@ -51,7 +51,7 @@ public sealed class LevelPocketTests
 
         walk.Explore(KeyWalk.Avatar.Node.Position);
 
-        Assert.True(walk.Places > 100, $"only {walk.Places} places reached");
+        Assert.True(walk.Places > 2000, $"only {walk.Places} places reached");
         Assert.True(walk.DeadEnds.Count == 0, $"dead ends at {string.Join(", ", walk.DeadEnds.Take(12))}");
         var stranded = walk.Stranded();
         Assert.True(stranded.Count == 0, $"no way back to the start from {string.Join(", ", stranded.Take(12))}");
