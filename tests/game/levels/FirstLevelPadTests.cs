@@ -1,8 +1,10 @@
+using System.Numerics;
 using ZellCommons.Runtime.Ads.Rewarded;
 using ZellCommons.Runtime.Progression.UpgradeTrigger;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Game.Tests.Content;
 using ZellShop.Platform.Preferences;
+using ZellShop.Platform.Rendering;
 using ZellShop.Platform.SceneGraph;
 using ZellShop.Platform.Testing;
 using ZellShop.Platform.UI;
@@ -81,6 +83,35 @@ public sealed class FirstLevelPadTests
         Assert.Equal(10, store.GetInt(Balance));
         Assert.Equal("CAPACITY LV 3 + 23<sprite name=coin> bonus", pad.RewardedOffer.Value);
         Assert.Empty(host.Logs.Errors);
+    }
+
+    // The avatar is on the pad while any of its footprint, a disc of its agent's 0.3 m radius, lies
+    // on the drawn 2 m square: from its middle (x, z) in metres off the pad's middle.
+    [Theory]
+    [InlineData(0.9f, 0f, true)]
+    [InlineData(1.2f, 0f, true)]    // the body over the edge, its middle beside the square
+    [InlineData(1.35f, 0f, false)]
+    [InlineData(0f, -1.25f, true)]
+    [InlineData(1.2f, 1.2f, true)]  // over the corner
+    [InlineData(1.25f, 1.25f, false)] // beside the corner, within the radius of both edges' lines
+    public void The_avatar_is_on_a_pad_while_its_footprint_touches_the_drawn_square(float x, float z, bool on)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(CapacityKey, 1);
+        using var host = new TestHost(store);
+        ShippedGame.Boot(host);
+        var padNode = Ui(host).Parent!;
+        var pad = padNode.SceneObject.GetComponent<ModelUpgradeTrigger>()!;
+        var square = padNode.Find("Base")!.SceneObject.GetComponent<MeshRenderer>()!.size;
+
+        KeyWalk.Avatar.Node.Position = padNode.Position + new Vector3(x, 0f, z);
+        host.Frames(3);
+
+        var hitbox = pad.Hitbox.WorldBounds;
+        Assert.Equal(square.X, hitbox.Max.X - hitbox.Min.X, 0.001f);
+        Assert.Equal(square.Z, hitbox.Max.Z - hitbox.Min.Z, 0.001f);
+        Assert.Equal(on, pad.UpgradeVisible.Value);
+        Assert.Equal(on, pad.Accumulation.Value > 0f);
     }
 
     private static SceneNode Ui(TestHost host) => host.World.Scenes.ActiveScene.Find("PadCapacity/Ui")!.Node;

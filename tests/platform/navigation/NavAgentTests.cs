@@ -196,6 +196,55 @@ public sealed class NavAgentTests
         Assert.True(agent.IsOnSurface);
     }
 
+    // Pushed 3 m the same way, 6 cm a frame as a held stick does, against a 2 m block whose baked
+    // outline has rounded corners: the agent keeps the push's part along the obstacle.
+    [Theory]
+    [InlineData(2.5f, 6.2f, 1f, 0f, 5.31f, 6.27f)]   // head-on at a rounded corner: round it and on along the top
+    [InlineData(2.5f, 3.8f, 1f, 0f, 5.31f, 3.73f)]   // the same below
+    [InlineData(2.5f, 5f, 1f, 0f, 3.75f, 5f)]        // head-on at the middle of a face: stop, no drift
+    [InlineData(2.5f, 4.5f, 1f, 1f, 4.09f, 6.63f)]   // aslant at a face: all of the push's part along it, then round the corner
+    [InlineData(5f, 8f, 0.3f, -1f, 5.86f, 6.25f)]    // steep onto the top: along it by the push's part along it
+    public void A_held_push_into_an_obstacle_slides_along_it_by_the_push_s_part_along_its_face(
+        float x, float z, float dx, float dz, float endX, float endZ)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(4f, 4f, 6f, 6f);
+        var agent = Agent(new Vector3(x, 0f, z));
+        var step = Vector3.Normalize(new Vector3(dx, 0f, dz)) * 0.06f;
+
+        for (var frame = 0; frame < 50; frame++)
+            agent.Move(step);
+
+        MathAssert.Close(new Vector3(endX, 0f, endZ), agent.Node.Position, 0.02f);
+    }
+
+    // In a corner the push's parts along both walls run into the other wall: it stops, and does not
+    // creep along one wall while pressing into the other.
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(-1f, -0.4f)]
+    public void A_push_into_an_inner_corner_stops_there(float dx, float dz)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(0f, 0f, 2f, 10f);
+        Obstacle(0f, 0f, 10f, 2f);
+        var agent = Agent(new Vector3(2.45f, 0f, 2.45f));
+        var step = Vector3.Normalize(new Vector3(dx, 0f, dz)) * 0.06f;
+
+        for (var frame = 0; frame < 60; frame++)
+            agent.Move(step);
+        var corner = agent.Node.Position;
+        for (var frame = 0; frame < 60; frame++)
+            agent.Move(step);
+
+        Assert.True(corner.X < 2.5f && corner.Z < 2.5f, $"did not reach the corner: {corner}");
+        MathAssert.Close(corner, agent.Node.Position, 1e-4f);
+    }
+
     [Theory]
     [InlineData(3f, 0f, 3f, true, 3f, 0f, 3f)]
     [InlineData(3f, 1.5f, 3f, true, 3f, 0f, 3f)]      // dropped onto the floor

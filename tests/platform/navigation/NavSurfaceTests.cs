@@ -216,6 +216,26 @@ public sealed class NavSurfaceTests
         Assert.Equal(0, path.CornerCount);
     }
 
+    // A machine with a tray 0.55 m beside it, as the first level's juicer stood: the rounding of their
+    // corners leaves single cells between them open on one side only, which the bake closes; a
+    // corridor one cell wide, open at both ends, stays.
+    [Theory]
+    [InlineData(2.625f, 3.875f, false)] // between the machine's front and the tray's side
+    [InlineData(2.375f, 5.125f, false)] // between the tray's back and the machine's side
+    [InlineData(2.625f, 3.625f, true)]  // the floor in front
+    [InlineData(5.125f, 1.5f, true)]    // the corridor between two walls 0.85 m apart
+    public void The_bake_closes_dead_ends_one_cell_wide_and_keeps_corridors(float x, float z, bool walkable)
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        Obstacle(2.8f, 4.15f, 4.2f, 5.25f);
+        Obstacle(0.95f, 3.75f, 2.25f, 4.85f);
+        Obstacle(3f, 1f, 4.6f, 2f);
+        Obstacle(5.45f, 1f, 7f, 2f);
+
+        Assert.Equal(walkable, host.World.Navigation.IsOnSurface(new Vector3(x, 0f, z)));
+    }
+
     public enum Change
     {
         BuildingAppears,
@@ -223,6 +243,7 @@ public sealed class NavSurfaceTests
         BuildingMoves,
         FloorGoes,
         FloorFillsAGap,
+        BuildingBesideAnother,
     }
 
     [Theory]
@@ -231,6 +252,7 @@ public sealed class NavSurfaceTests
     [InlineData(Change.BuildingMoves)]
     [InlineData(Change.FloorGoes)]
     [InlineData(Change.FloorFillsAGap)]
+    [InlineData(Change.BuildingBesideAnother)]
     public void An_incremental_update_bakes_the_same_surface_as_a_full_build(Change change)
     {
         using var host = new TestHost();
@@ -251,6 +273,7 @@ public sealed class NavSurfaceTests
             case Change.BuildingMoves: building.Node.Position += new Vector3(-1.3f, 0f, 2.6f); break;
             case Change.FloorGoes: side.Enabled = false; break;
             case Change.FloorFillsAGap: Floor(6f, 6f, 10f, 10f); break;
+            case Change.BuildingBesideAnother: Obstacle(1.55f, 3.1f, 3.45f, 4.5f); break;
         }
 
         surface.UpdateChanged();

@@ -139,10 +139,20 @@ public sealed class ModelCashbox : ProgressionBuilding
     }
 
     /// <summary>The customer's place: the head at the path's start, each further one a unit behind.</summary>
-    public Vector3 GetQueuePoint(ICashboxCustomer customer) => Path.EvaluatePosition(Parameter(customer));
+    public Vector3 GetQueuePoint(ICashboxCustomer customer) => Path.EvaluatePosition(Parameter(Place(customer)));
 
-    /// <summary>Back along the path, towards the counter.</summary>
-    public Vector3 GetLookDirection(ICashboxCustomer customer) => -Path.EvaluateTangent(Parameter(customer));
+    /// <summary>
+    /// The way the customer faces at its place, on the ground: the head at the counter, each further
+    /// one at the place ahead of it, as a bent queue goes; back along the path where that is no way.
+    /// </summary>
+    public Vector3 GetLookDirection(ICashboxCustomer customer)
+    {
+        var place = Place(customer);
+        var at = Path.EvaluatePosition(Parameter(place));
+        var ahead = place <= 0 ? Node.Position : Path.EvaluatePosition(Parameter(place - 1));
+        var look = new Vector3(ahead.X - at.X, 0f, ahead.Z - at.Z);
+        return look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : -Path.EvaluateTangent(Parameter(place));
+    }
 
     /// <summary>The payment of <paramref name="amount"/> flies from <paramref name="source"/> to the pile, and its "+N" rises over the payer.</summary>
     public void Pay(SceneNode source, int amount)
@@ -158,11 +168,13 @@ public sealed class ModelCashbox : ProgressionBuilding
     protected override void OnDestroy() => Container.Detach(this);
 
     // A customer not (yet) in the queue is given the place it would take on joining.
-    private float Parameter(ICashboxCustomer customer)
+    private int Place(ICashboxCustomer customer) =>
+        _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
+
+    private float Parameter(int place)
     {
-        var index = _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
         var length = Path.Length;
-        return length > 0f ? index / length : 0f;
+        return length > 0f ? place / length : 0f;
     }
 
     private void SetVisitorFlag(SignalTrigger signal, bool value)

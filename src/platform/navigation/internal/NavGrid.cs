@@ -19,9 +19,14 @@ internal sealed class NavGrid
     private const float NoFloor = float.NaN;
     // Keeps clamped points strictly inside their cell, so the cell they map back to is the same.
     private const float Inset = 1e-3f;
+    // The sine of a degree: a push closer than this to an obstacle's face direction meets it head-on.
+    private const float HeadOn = 0.0175f;
+    // How deep a dead end one cell wide the bake closes, in cells.
+    private const int DeadEndDepth = 2;
 
     private readonly List<Bounds> _floors = [];
     private readonly List<Bounds> _obstacles = [];
+    private readonly List<int> _closing = [];
     private float[] _floor = [];
     private bool[] _walkable = [];
     private int[]? _erosion;
@@ -95,7 +100,7 @@ internal sealed class NavGrid
     {
         if (CellCount == 0)
             return;
-        var reach = _radius + CellSize;
+        var reach = _radius + CellSize * (1 + DeadEndDepth);
         GatherOverlapping(floors, changed, CellSize, _floors);
         GatherOverlapping(obstacles, changed, reach + _radius, _obstacles);
 
@@ -111,6 +116,33 @@ internal sealed class NavGrid
         {
             for (var x = x0; x <= x1; x++)
                 _walkable[z * Width + x] = IsClear(x, z);
+        }
+
+        CloseDeadEnds(x0, z0, x1, z1);
+    }
+
+    // A cell with one open side or none is the tip of a dead end one cell wide, such as the corner
+    // rounding of two boxes a little too far apart leaves between them: a walker that goes in is
+    // held on every side but the way back. Each pass closes the tips, all at once, so the result
+    // does not hang on the order of the cells; the range was baked that many cells wider than the
+    // change, so its edge cells come out as a whole bake makes them.
+    private void CloseDeadEnds(int x0, int z0, int x1, int z1)
+    {
+        for (var pass = 0; pass < DeadEndDepth; pass++)
+        {
+            _closing.Clear();
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var open = (IsWalkable(x - 1, z) ? 1 : 0) + (IsWalkable(x + 1, z) ? 1 : 0) + (IsWalkable(x, z - 1) ? 1 : 0) + (IsWalkable(x, z + 1) ? 1 : 0);
+                    if (open <= 1 && _walkable[z * Width + x])
+                        _closing.Add(z * Width + x);
+                }
+            }
+
+            foreach (var cell in _closing)
+                _walkable[cell] = false;
         }
     }
 
@@ -201,8 +233,12 @@ internal sealed class NavGrid
     }
 
     /// <summary>
-    /// Moves from a walkable point by offset, one axis at a time in steps under half a cell, so a
-    /// blocked axis stops at the cell's edge while the other axis goes on: the point slides along walls.
+    /// Moves from a walkable point by offset in steps under half a cell, as a character controller
+    /// does: a step that runs into blocked cells keeps its part along the obstacle. A step goes one
+    /// axis at a time, stopping at a blocked cell's face, so it never cuts a corner; that alone slides
+    /// along a flat wall but stops dead on a step of the cell staircase that a rounded or slanted
+    /// obstacle bakes into. So a blocked step is also tried along the obstacle's face, as found from
+    /// the blocked area ahead, and goes the way that gets further in the wanted direction.
     /// </summary>
     public Vector3 Slide(Vector3 from, Vector3 offset)
     {
@@ -216,12 +252,91 @@ internal sealed class NavGrid
         var z = from.Z;
         for (var i = 0; i < steps; i++)
         {
-            x = SlideAxis(x, stepX, OriginX, z, alongX: true);
-            z = SlideAxis(z, stepZ, OriginZ, x, alongX: false);
+            var blocked = Blocks(x, z, stepX, stepZ);
+            AxisStep(x, z, stepX, stepZ, out var nextX, out var nextZ);
+            if (blocked && AlongObstacle(x, z, stepX, stepZ, out var alongX, out var alongZ))
+            {
+                AxisStep(x, z, alongX, alongZ, out var slidX, out var slidZ);
+                if ((slidX - x) * stepX + (slidZ - z) * stepZ >= (nextX - x) * stepX + (nextZ - z) * stepZ)
+                {
+                    nextX = slidX;
+                    nextZ = slidZ;
+                }
+            }
+
+            x = nextX;
+            z = nextZ;
         }
 
         TryCell(x, z, out cell);
         return new Vector3(x, _floor[cell], z);
+    }
+
+    private void AxisStep(float x, float z, float stepX, float stepZ, out float nextX, out float nextZ)
+    {
+        nextX = SlideAxis(x, stepX, OriginX, z, alongX: true);
+        nextZ = SlideAxis(z, stepZ, OriginZ, nextX, alongX: false);
+    }
+
+    // Whether either cell an axis-by-axis step passes through is blocked.
+    private bool Blocks(float x, float z, float stepX, float stepZ)
+    {
+        var movedX = x + stepX;
+        return !(TryCell(movedX, z, out var cell) && _walkable[cell]) || !(TryCell(movedX, z + stepZ, out cell) && _walkable[cell]);
+    }
+
+    // The obstacle's face turns towards the point from the centroid of the blocked area in a square
+    // of three cells just ahead of it: straight back from a flat wall or a corner pushed head-on,
+    // aslant from a staircase. The step less its part against that face; false when nothing is ahead.
+    private bool AlongObstacle(float x, float z, float stepX, float stepZ, out float alongX, out float alongZ)
+    {
+        alongX = alongZ = 0f;
+        var length = MathF.Sqrt(stepX * stepX + stepZ * stepZ);
+        if (length <= 0f)
+            return false;
+        var half = 1.5f * CellSize;
+        var centreX = x + stepX / length * half;
+        var centreZ = z + stepZ / length * half;
+        var x0 = (int)MathF.Floor((centreX - half - OriginX) / CellSize);
+        var z0 = (int)MathF.Floor((centreZ - half - OriginZ) / CellSize);
+        var area = 0f;
+        var sumX = 0f;
+        var sumZ = 0f;
+        for (var cz = z0; cz <= z0 + 3; cz++)
+        {
+            for (var cx = x0; cx <= x0 + 3; cx++)
+            {
+                if (IsWalkable(cx, cz))
+                    continue;
+                var minX = MathF.Max(OriginX + cx * CellSize, centreX - half);
+                var maxX = MathF.Min(OriginX + (cx + 1) * CellSize, centreX + half);
+                var minZ = MathF.Max(OriginZ + cz * CellSize, centreZ - half);
+                var maxZ = MathF.Min(OriginZ + (cz + 1) * CellSize, centreZ + half);
+                if (maxX <= minX || maxZ <= minZ)
+                    continue;
+                var part = (maxX - minX) * (maxZ - minZ);
+                area += part;
+                sumX += part * (minX + maxX);
+                sumZ += part * (minZ + maxZ);
+            }
+        }
+
+        if (area <= 0f)
+            return false;
+        var normalX = x - sumX / (2f * area);
+        var normalZ = z - sumZ / (2f * area);
+        var normal = MathF.Sqrt(normalX * normalX + normalZ * normalZ);
+        if (normal < 1e-6f)
+            return true;
+        normalX /= normal;
+        normalZ /= normal;
+        var into = MathF.Min(0f, stepX * normalX + stepZ * normalZ);
+        // Within a degree of head-on the push stops: the area's rounding would creep it along a wall.
+        if ((length - MathF.Abs(into)) * (length + MathF.Abs(into)) < HeadOn * HeadOn * length * length)
+            return true;
+        alongX = stepX - into * normalX;
+        alongZ = stepZ - into * normalZ;
+        return true;
     }
 
     private float SlideAxis(float value, float step, float origin, float other, bool alongX)
