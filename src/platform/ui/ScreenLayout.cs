@@ -110,9 +110,9 @@ public sealed class ScreenLayout : Component
         _laidOutFor = key;
         Gather();
         var room = new Vector2(screen.Width, screen.Height) / (scale > 0f ? scale : 1f);
-        for (var shrink = 1f; !PlaceAll(room, shrink) && shrink > SmallestShrink; shrink *= ShrinkStep)
-        {
-        }
+        var shrink = 1f;
+        while (!PlaceAll(room, shrink) && shrink > SmallestShrink)
+            shrink *= ShrinkStep;
     }
 
     protected internal override void Update() => Arrange();
