@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using ZellShop.Desktop.Windowing;
 
 namespace ZellShop.Desktop;
 
@@ -9,6 +10,8 @@ namespace ZellShop.Desktop;
 public sealed class CommandLineOptions
 {
     public const int UsageError = 2;
+
+    private const int MostWindowSide = 16384;
 
     public bool Headless { get; init; }
 
@@ -29,6 +32,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Play without sound: the audio device is left alone.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>The size the window opens at, in pixels; null opens it at the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The seed of the world's random generator; null draws one from the clock.</summary>
     public int? Seed { get; init; }
@@ -93,6 +99,12 @@ public sealed class CommandLineOptions
         {
             Description = "Play without sound: no effects and no music (headless runs never make any).",
         };
+        var window = new Option<(int Width, int Height)?>("--window")
+        {
+            Description = "Open the window at this size in pixels, as in '--window 600x1000'; by default 1280x720.",
+            HelpName = "WIDTHxHEIGHT",
+            CustomParser = ParseWindowSize,
+        };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed the game's random generator, so the same input plays the same game; by default a new seed each run.",
@@ -130,6 +142,7 @@ public sealed class CommandLineOptions
         root.Options.Add(stats);
         root.Options.Add(uncapped);
         root.Options.Add(mute);
+        root.Options.Add(window);
         root.Options.Add(seed);
         root.Options.Add(watch);
         root.Options.Add(record);
@@ -157,6 +170,8 @@ public sealed class CommandLineOptions
         var shot = result.GetValue(screenshot);
         if (shot is not null && result.GetValue(headless))
             return Fail(error, "--screenshot needs a window: leave out --headless to save one", out exitCode);
+        if (result.GetValue(window) is not null && result.GetValue(headless))
+            return Fail(error, "--window sizes the window: leave out --headless to open one", out exitCode);
         if (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail(error, $"--screenshot saves PNG files: give a name ending in .png, not '{shot}'", out exitCode);
 
@@ -188,6 +203,7 @@ public sealed class CommandLineOptions
             Stats = result.GetValue(stats),
             Uncapped = result.GetValue(uncapped),
             Mute = result.GetValue(mute),
+            WindowSize = result.GetValue(window),
             Seed = result.GetValue(seed),
             RecordPath = result.GetValue(record),
             ReplayPath = replayPath,
@@ -232,6 +248,23 @@ public sealed class CommandLineOptions
             result.AddError($"{name} needs a whole number up to {int.MaxValue}, got '{text}'");
         else
             return (int)number;
+        return null;
+    }
+
+    // The smallest window is the one the player can shrink it to.
+    private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return null; // reported as a missing value
+
+        var text = result.Tokens[^1].Value;
+        var cross = text.IndexOf('x', StringComparison.Ordinal);
+        if (cross > 0
+            && int.TryParse(text.AsSpan(0, cross), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(text.AsSpan(cross + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= DesktopWindow.MinimumWidth && height >= DesktopWindow.MinimumHeight && width <= MostWindowSide && height <= MostWindowSide)
+            return (width, height);
+        result.AddError($"--window needs a size from {DesktopWindow.MinimumWidth}x{DesktopWindow.MinimumHeight} to {MostWindowSide}x{MostWindowSide}, as in '600x1000', got '{text}'");
         return null;
     }
 

@@ -204,7 +204,7 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            var window = new DesktopWindow(ContentDirectory, _options.Uncapped);
+            var window = new DesktopWindow(ContentDirectory, _options.Uncapped, _options.WindowSize);
             DisplayConnection.WhenLost(OnDisplayLost);
             return window;
         }

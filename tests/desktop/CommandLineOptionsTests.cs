@@ -19,6 +19,7 @@ public class CommandLineOptionsTests
         Assert.False(options.Uncapped);
         Assert.False(options.Mute);
         Assert.False(options.Watch);
+        Assert.Null(options.WindowSize);
     }
 
     [Fact]
@@ -61,6 +62,14 @@ public class CommandLineOptionsTests
         Assert.Equal("out/shot.png", options.ScreenshotPath);
     }
 
+    [Fact]
+    public void The_window_opens_at_the_size_asked()
+    {
+        var options = Parse(["--window", "600x1000"]);
+
+        Assert.Equal((600, 1000), options.WindowSize);
+    }
+
     [Theory]
     [InlineData("--frames abc", "--frames needs a whole number, got 'abc'")]
     [InlineData("--frames 1.5", "--frames needs a whole number, got '1.5'")]
@@ -86,6 +95,10 @@ public class CommandLineOptionsTests
     [InlineData("--autopilot --report plot.png", "--report writes text and puts its plot beside it as a .png: give a name that does not end in .png, not 'plot.png'")]
     [InlineData("--autopilot|--report|", "--report needs a file name, got an empty path")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--window 600", "--window needs a size from 320x240 to 16384x16384, as in '600x1000', got '600'")]
+    [InlineData("--window 100x1000", "--window needs a size from 320x240 to 16384x16384, as in '600x1000', got '100x1000'")]
+    [InlineData("--window -600x1000", "--window needs a size from 320x240")]
+    [InlineData("--headless --window 600x1000", "--window sizes the window: leave out --headless to open one")]
     [InlineData("--screenshot shot.jpg", "--screenshot saves PNG files: give a name ending in .png, not 'shot.jpg'")]
     // An empty path would quietly mean the current folder, or crash the start.
     [InlineData("--content|", "--content needs a folder, got an empty path")]

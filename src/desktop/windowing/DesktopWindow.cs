@@ -23,6 +23,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 240;
     public const string Title = "ZellShop";
 
     private readonly TextPainter _text;
@@ -35,7 +37,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
 
     /// <param name="uncapped">Draw frames back to back, leaving out the pacing the settings ask for (to measure the frame rate).</param>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
-    public DesktopWindow(string contentDirectory, bool uncapped = false)
+    /// <param name="size">The size to open at; null opens at the default size.</param>
+    public DesktopWindow(string contentDirectory, bool uncapped = false, (int Width, int Height)? size = null)
     {
         if (DisplayCheck.MissingDisplay() is { } missing)
             throw new InvalidOperationException($"cannot open a window: {missing} (--headless runs without one)");
@@ -44,7 +47,8 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
         var fonts = Task.Run(() => TextPainter.Rasterise(Path.Combine(contentDirectory, "fonts")));
         Raylib.SetTraceLogLevel(TextPainter.DesktopLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             var (regular, bold) = fonts.Result;
@@ -53,7 +57,7 @@ internal sealed unsafe class DesktopWindow : IFrameDriver
             throw new InvalidOperationException("cannot open a window: the graphics system did not start");
         }
 
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape pauses and closes the console; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window keeps its own frame rate, so the time a frame takes to draw can be told from the wait.

@@ -16,6 +16,13 @@ public sealed class CanvasScaler : Component
     [Within(0, 1)]
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// Follows the screen's short side against the reference's instead, whichever way either is
+    /// turned: a portrait screen lays out as a landscape one of its width, so the boxes keep their
+    /// size and the screen's length gives the room.
+    /// </summary>
+    public bool matchShortSide;
+
     /// <summary>Screen pixels per canvas unit for the present screen size, times the player's interface scale.</summary>
     /// <exception cref="InvalidOperationException">The reference resolution is not above zero; the message names the object.</exception>
     public float ScaleFactor
@@ -24,6 +31,8 @@ public sealed class CanvasScaler : Component
         {
             if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f))
                 throw new InvalidOperationException($"canvas scaler '{Name}': referenceResolution {referenceResolution} must be above zero on both axes");
+            if (matchShortSide)
+                return MathF.Min(World.Screen.Width, World.Screen.Height) / MathF.Min(referenceResolution.X, referenceResolution.Y) * World.Accessibility.UiScale;
             var logWidth = MathF.Log2(World.Screen.Width / referenceResolution.X);
             var logHeight = MathF.Log2(World.Screen.Height / referenceResolution.Y);
             var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);

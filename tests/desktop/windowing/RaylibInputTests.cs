@@ -99,15 +99,17 @@ public class RaylibInputTests
         folder.Write("data/prefs.json", """{ "version": 1, "ints": { "QuestProgress": 23 } }""");
         using var game = RunningGame.StartPlaying("--data-dir", data, "--screenshot", shot);
 
-        // The close button's middle: the card hangs 80 pixels below the top, 520 wide, the button 22 in from its corner.
-        game.ClickInstantlyAt(640 + 260 - 22, 80 + 22);
+        // The close button's middle: the card hangs 72 pixels below the top, under the title, 520 wide,
+        // the button 22 in from its corner.
+        game.ClickInstantlyAt(640 + 260 - 22, 72 + 22);
         Thread.Sleep(500);
 
         Assert.Equal(143, game.Stop());
         // The card showed (its announcement is used up) and the last frame has the floor where it stood, as right below it.
         Assert.Equal(1, ConsoleTypingTests.SavedInts(game, data).GetProperty("c7e0-juicer_popup_used").GetInt32());
         var image = PngPixels.Read(shot);
-        Assert.True(Near(image.Rgb(620, 175), image.Rgb(620, 215)), $"the card still shows: {image.Rgb(620, 175):X6} where the floor is {image.Rgb(620, 215):X6}");
+        // Left of the orchard, where the card's lower edge stood and below it, the floor shows.
+        Assert.True(Near(image.Rgb(480, 175), image.Rgb(480, 215)), $"the card still shows: {image.Rgb(480, 175):X6} where the floor is {image.Rgb(480, 215):X6}");
     }
 
     private static bool Near(int a, int b)

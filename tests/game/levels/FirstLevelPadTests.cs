@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZellCommons.Runtime.Ads.Rewarded;
+using ZellCommons.Runtime.Camera.Core;
 using ZellCommons.Runtime.Progression.UpgradeTrigger;
 using ZellCore.Runtime.DependencyManagement;
 using ZellShop.Game.Tests.Content;
@@ -13,7 +14,8 @@ namespace ZellShop.Game.Tests.Levels;
 
 /// <summary>
 /// The capacity pad of the first level as the shipped pad template shows it: its name once, the
-/// price with the coin or "MAX", "LV n" once bought, and what its rewarded ad grants.
+/// price with the coin or "MAX" where the avatar on the pad never hides it, "LV n" once bought, and
+/// what its rewarded ad grants.
 /// </summary>
 public sealed class FirstLevelPadTests
 {
@@ -37,29 +39,50 @@ public sealed class FirstLevelPadTests
         using var host = new TestHost(store);
         ShippedGame.Boot(host);
 
-        Assert.Equal(shown, ShownTexts(Ui(host)));
+        Assert.Equal(shown, ShownTexts(Pad(host)));
         Assert.Empty(host.Logs.Errors);
     }
 
-    // The avatar stands in the middle and covers the floor behind it from the camera: the title may
-    // go there, the price and "MAX" lie on the title's far side, clear of the avatar's footprint.
+    // Wherever on the pad the avatar stands, each part of it the camera sees over the price tag lies
+    // behind the tag, so the tag is drawn over it.
     [Fact]
-    public void The_price_and_max_lie_at_the_edge_opposite_the_title_clear_of_an_avatar_in_the_middle()
+    public void No_part_of_an_avatar_anywhere_on_the_pad_hides_its_price()
     {
         using var host = new TestHost();
         ShippedGame.Boot(host);
-        var ui = Ui(host);
+        host.World.Screen.Resize(1280, 720);
+        host.RunFor(1f);
+        var camera = Locator.Resolve<ServiceCamera>()!.Camera;
+        var forward = camera.Node.Forward;
+        var pad = Pad(host);
+        var tag = pad.Find("Tag")!;
+        var corners = TagCorners(tag);
+        var (tagMin, tagMax) = Seen(camera, corners);
+        var tagDepth = Vector3.Dot(tag.Position - camera.Node.Position, forward);
+        const float half = 1f;
         const float avatarRadius = 0.35f;
-        var title = ui.Find("Type")!.SceneObject.GetComponent<RectNode>()!;
+        const float avatarHeight = 1.6f;
 
-        foreach (var name in new[] { "Price", "Max" })
+        for (var x = -half; x <= half; x += 0.25f)
         {
-            var rect = ui.Find(name)!.SceneObject.GetComponent<RectNode>()!;
-            var innerEdge = (rect.anchoredPosition.Y + rect.sizeDelta.Y / 2f) * ui.LocalScale.Y;
-            Assert.True(MathF.Sign(rect.anchoredPosition.Y) == -MathF.Sign(title.anchoredPosition.Y), $"{name} is on the title's side");
-            Assert.True(MathF.Abs(innerEdge) > avatarRadius && MathF.Sign(innerEdge) == MathF.Sign(rect.anchoredPosition.Y),
-                $"{name} reaches {innerEdge} m from the pad's middle, under the avatar");
+            for (var z = -half; z <= half; z += 0.25f)
+            {
+                for (var turn = 0; turn < 8; turn++)
+                {
+                    var angle = turn * MathF.PI / 4f;
+                    for (var height = 0f; height <= avatarHeight; height += 0.2f)
+                    {
+                        var point = pad.Position + new Vector3(x + MathF.Cos(angle) * avatarRadius, height, z + MathF.Sin(angle) * avatarRadius);
+                        var seen = camera.WorldToScreenPoint(point);
+                        var over = seen.X > tagMin.X && seen.X < tagMax.X && seen.Y > tagMin.Y && seen.Y < tagMax.Y;
+                        Assert.False(over && Vector3.Dot(point - camera.Node.Position, forward) <= tagDepth,
+                            $"the avatar at {x},{z} covers the price tag with its point {point}");
+                    }
+                }
+            }
         }
+
+        Assert.True(tagMax.X - tagMin.X > 20f && tagMax.Y - tagMin.Y > 8f, $"the tag is seen only {tagMax - tagMin} pixels large");
     }
 
     [Fact]
@@ -70,7 +93,7 @@ public sealed class FirstLevelPadTests
         using var host = new TestHost(store);
         ShippedGame.Boot(host);
         var ad = (ServiceRewardedStandIn)Locator.Resolve<IRewarded>()!;
-        var pad = Ui(host).Parent!.SceneObject.GetComponent<ModelUpgradeTrigger>()!;
+        var pad = Pad(host).SceneObject.GetComponent<ModelUpgradeTrigger>()!;
 
         KeyWalk.To(host, x: -4.5f, z: -5.3f);
         host.RunUntil(() => ad.CanClaim.Value, maxFrames: 600);
@@ -100,7 +123,7 @@ public sealed class FirstLevelPadTests
         store.SetInt(CapacityKey, 1);
         using var host = new TestHost(store);
         ShippedGame.Boot(host);
-        var padNode = Ui(host).Parent!;
+        var padNode = Pad(host);
         var pad = padNode.SceneObject.GetComponent<ModelUpgradeTrigger>()!;
         var square = padNode.Find("Base")!.SceneObject.GetComponent<MeshRenderer>()!.size;
 
@@ -114,7 +137,30 @@ public sealed class FirstLevelPadTests
         Assert.Equal(on, pad.Accumulation.Value > 0f);
     }
 
-    private static SceneNode Ui(TestHost host) => host.World.Scenes.ActiveScene.Find("PadCapacity/Ui")!.Node;
+    private static SceneNode Pad(TestHost host) => host.World.Scenes.ActiveScene.Find("PadCapacity")!.Node;
+
+    // The tag's rectangle in the world: its canvas units times its node's scale, in its node's plane.
+    private static Vector3[] TagCorners(SceneNode tag)
+    {
+        var size = tag.SceneObject.GetComponent<RectNode>()!.sizeDelta * tag.LossyScale.X * 0.5f;
+        var right = Vector3.Transform(Vector3.UnitX, tag.Rotation) * size.X;
+        var up = Vector3.Transform(Vector3.UnitY, tag.Rotation) * size.Y;
+        return [tag.Position - right - up, tag.Position + right - up, tag.Position - right + up, tag.Position + right + up];
+    }
+
+    private static (Vector2 Min, Vector2 Max) Seen(ZellShop.Platform.Display.Camera camera, Vector3[] points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in points)
+        {
+            var seen = camera.WorldToScreenPoint(point);
+            min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
+            max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
+        }
+
+        return (min, max);
+    }
 
     private static string[] ShownTexts(SceneNode ui)
     {

@@ -22,6 +22,21 @@ public sealed class CanvasScalerTests
         Assert.Equal(expected, scaler.ScaleFactor, precision: 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(600, 1000, 0.8333f)]   // portrait: its width against the reference's height
+    [InlineData(800, 800, 1.1111f)]
+    public void Matching_the_short_side_scales_by_the_screens_short_side_whichever_way_it_is_turned(int width, int height, float expected)
+    {
+        using var host = new TestHost();
+        host.World.Screen.Resize(width, height);
+        var scaler = new SceneObject("canvas").AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new System.Numerics.Vector2(1280f, 720f);
+        scaler.matchShortSide = true;
+
+        Assert.Equal(expected, scaler.ScaleFactor, precision: 4);
+    }
+
     [Fact]
     public void A_zero_reference_resolution_names_the_object()
     {

@@ -72,7 +72,9 @@ public sealed class QuestEdgePointer : Component
         var rect = Rect;
         var corner = Node.Parent?.SceneObject.GetComponent<RectNode>() is { } parent ? parent.Rect : default;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
-        rect.anchoredPosition = (at - new Vector2(corner.X, corner.Y)) / (scale > 0f ? scale : 1f);
+        // A panel the HUD's layout shrank shrinks the units of its children's offsets too.
+        var unit = scale * (Node.Parent?.LocalScale.X ?? 1f);
+        rect.anchoredPosition = (at - new Vector2(corner.X, corner.Y)) / (unit > 0f ? unit : 1f);
         arrow.angle = MathF.Atan2(away.Y, away.X) * (180f / MathF.PI);
     }
 

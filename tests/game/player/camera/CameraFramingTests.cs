@@ -44,4 +44,17 @@ public sealed class CameraFramingTests
         Assert.Equal(0f, middle.X, 3);
         Assert.Equal(8f, middle.Z, 3);
     }
+
+    [Fact]
+    public void A_free_part_of_the_window_sees_the_followed_point_in_its_middle_and_keeps_the_rectangle_in_it()
+    {
+        // The lower half of the window: from straight above, the ground up to 10 m south of the camera.
+        var lowerHalf = new ZellShop.Platform.Display.PixelRect(0f, 0f, 1f, 0.5f);
+
+        var followed = CameraFraming.Frame(new Vector3(0f, 10f, 0f), _down, fieldOfView: 90f, aspect: 2f, new(-100, -100), new(100, 100), lowerHalf);
+        var kept = CameraFraming.Frame(new Vector3(0f, 10f, 95f), _down, fieldOfView: 90f, aspect: 2f, new(-100, -100), new(100, 100), lowerHalf);
+
+        Assert.Equal(5f, followed.Z, 3);
+        Assert.Equal(100f, kept.Z, 3);
+    }
 }

@@ -19,14 +19,16 @@ public sealed class QuestEdgePointerTests
     private const string Quest = """{ "name": "go", "components": [{ "type": "FlagQuest", "arrowTargets": ["node:Goal"] }] }""";
 
     [Theory]
-    [InlineData(40f, 0f, 0f, 1240f, 360f, 0f)]
-    [InlineData(-40f, 0f, 0f, 40f, 360f, 180f)]
-    [InlineData(0f, 0f, -60f, 640f, 40f, -90f)] // behind the camera: pointed at downwards, not up the screen
-    public void A_goal_off_screen_is_pointed_at_from_the_edge_it_lies_beyond(float x, float y, float z, float screenX, float screenY, float angle)
+    [InlineData(40f, 0f, 0f, 1240f, 360f, 0f, 1f)]
+    [InlineData(-40f, 0f, 0f, 40f, 360f, 180f, 1f)]
+    [InlineData(0f, 0f, -60f, 640f, 40f, -90f, 1f)] // behind the camera: pointed at downwards, not up the screen
+    [InlineData(40f, 0f, 0f, 1240f, 360f, 0f, 0.5f)] // in a panel the HUD's layout shrank
+    public void A_goal_off_screen_is_pointed_at_from_the_edge_it_lies_beyond(float x, float y, float z, float screenX, float screenY, float angle, float panelScale)
     {
         using var host = new TestHost();
         using var level = new QuestScene(host, Quest, Hud);
         level.Find("Goal")!.Node.Position = new Vector3(x, y, z);
+        level.Find("Hud/Panel")!.Node.LocalScale = new Vector3(panelScale, panelScale, 1f);
 
         host.Frames(2);
 
