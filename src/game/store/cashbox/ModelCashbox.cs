@@ -41,6 +41,13 @@ public sealed class ModelCashbox : ProgressionBuilding
     // Visitors inside the area: one leaving while another stays does not end the service.
     private int _visitors;
 
+    // The queue's places along the path, each worked out on first use and kept until the path's
+    // curve changes: every queued customer asks for its own every frame, and finding a place on a
+    // long queue's path costs a search of the path's length table.
+    private Place[] _places = new Place[64];
+    private Spline? _placesOn;
+    private int _placesVersion;
+
     public ObservableData<float> SellCooldown { get; } = new(0f);
 
     public ObservableData<bool> TriggerActive { get; } = new(false);
@@ -132,10 +139,10 @@ public sealed class ModelCashbox : ProgressionBuilding
     }
 
     /// <summary>The customer's place: the head at the path's start, each further one a unit behind.</summary>
-    public Vector3 GetQueuePoint(ICashboxCustomer customer) => Path.EvaluatePosition(Parameter(customer));
+    public Vector3 GetQueuePoint(ICashboxCustomer customer) => PlaceOf(customer).Position;
 
     /// <summary>Back along the path, towards the counter.</summary>
-    public Vector3 GetLookDirection(ICashboxCustomer customer) => -Path.EvaluateTangent(Parameter(customer));
+    public Vector3 GetLookDirection(ICashboxCustomer customer) => PlaceOf(customer).Look;
 
     public void Pay(SceneNode source, int amount)
     {
@@ -148,11 +155,32 @@ public sealed class ModelCashbox : ProgressionBuilding
     protected override void OnDestroy() => Container.Detach(this);
 
     // A customer not (yet) in the queue is given the place it would take on joining.
-    private float Parameter(ICashboxCustomer customer)
+    private Place PlaceOf(ICashboxCustomer customer)
     {
         var index = _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
+        var spline = Path.Spline;
+        if (spline != _placesOn || spline.Version != _placesVersion)
+        {
+            _placesOn = spline;
+            _placesVersion = spline.Version;
+            Array.Clear(_places);
+        }
+
+        if (index < 0)
+            return Evaluate(index);
+        if (index >= _places.Length)
+            Array.Resize(ref _places, Math.Max(2 * _places.Length, index + 1));
+        ref var place = ref _places[index];
+        if (!place.Known)
+            place = Evaluate(index);
+        return place;
+    }
+
+    private Place Evaluate(int index)
+    {
         var length = Path.Length;
-        return length > 0f ? index / length : 0f;
+        var t = length > 0f ? index / length : 0f;
+        return new Place(true, Path.EvaluatePosition(t), -Path.EvaluateTangent(t));
     }
 
     private void SetVisitorFlag(SignalTrigger signal, bool value)
@@ -160,4 +188,7 @@ public sealed class ModelCashbox : ProgressionBuilding
         if (activatorAnimation.Length > 0 && signal.Invoker.Model?.GetObservableData<bool>(activatorAnimation) is { } flag)
             flag.Value = value;
     }
+
+    /// <summary>A place in the queue: where its customer stands and, back along the path, where it looks.</summary>
+    private readonly record struct Place(bool Known, Vector3 Position, Vector3 Look);
 }
