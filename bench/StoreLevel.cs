@@ -33,7 +33,9 @@ namespace ZellShop.Bench;
 /// outgrows it: each next customer must step up a metre, so it serves a couple a second at most,
 /// and with a hundred stores nearly every customer ends up queueing. The queue therefore snakes
 /// through the hall in rows, long enough for every customer, so that it stays on the floor instead
-/// of running on past the hall's corner, where the customers beyond would crowd onto one spot. The
+/// of running on past the hall's corner, where the customers beyond would crowd onto one spot. A
+/// customer takes its goods from the newest showcase that has them, whichever store it stands in, so
+/// with many stores most walk to the same far shelf, and all turn to another when it runs empty. The
 /// quest line runs on its first quest (carry apples, with its guide arrow, the panel and the edge
 /// pointer); a level without quests is written anew with the line, its arrows, its panel and the
 /// avatar's arrow anchor taken out, as the level was before it had them.

@@ -47,6 +47,12 @@ public sealed class NavAgent : Component
     private float _remaining;
     private float _tail;
     private int _tailCorner = -1;
+    // Where the agent last looked for the floor under it, on which bake of which surface, and what it
+    // found: the walker driving it asks every frame as well as its own step, both from the same spot.
+    private NavSurface? _checkedSurface;
+    private Vector3 _checkedAt;
+    private int _checkedVersion;
+    private bool _checkedOn;
 
     /// <summary>The agent grid's bucket the agent was sorted into at the grid's last fill.</summary>
     internal int GridBucket { get; set; }
@@ -73,7 +79,7 @@ public sealed class NavAgent : Component
     /// <summary>The agent's own walking velocity; displacements by <see cref="Move"/> are not part of it.</summary>
     public Vector3 Velocity => _velocity;
 
-    public bool IsOnSurface => Surface.IsOnSurface(Node.Position);
+    public bool IsOnSurface => OnSurface(Surface, Node.Position);
 
     private NavSurface Surface => _surface ?? NavSurface.Current;
 
@@ -127,7 +133,7 @@ public sealed class NavAgent : Component
     {
         var surface = Surface;
         var position = Node.Position;
-        if (!surface.IsOnSurface(position))
+        if (!OnSurface(surface, position))
             return;
         Node.Position = surface.Slide(position, offset);
         surface.AgentPlaced(this);
@@ -153,7 +159,7 @@ public sealed class NavAgent : Component
             return;
         var surface = Surface;
         var position = Node.Position;
-        if (!surface.IsOnSurface(position))
+        if (!OnSurface(surface, position))
         {
             // The floor went from under the agent (an obstacle appeared): step off onto the nearest floor.
             if (!surface.SamplePosition(position, NavSurface.SnapDistance, out position))
@@ -200,6 +206,8 @@ public sealed class NavAgent : Component
 
         var moved = surface.Slide(position, step);
         Node.Position = moved;
+        // A slide ends in a walkable cell at its floor's height.
+        Checked(surface, moved, true);
         var shift = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z);
         _velocity = shift / deltaTime;
         // Stopped at the point, it keeps no speed along the path: one that sheds less than its speed in
@@ -214,6 +222,22 @@ public sealed class NavAgent : Component
         // where sliding gets it nowhere: it plans again from where it stands.
         if (left > 0f && shift.LengthSquared() < StuckStep * StuckStep && !surface.LineClear(moved, _path.Corners[_corner]))
             PathPending = true;
+    }
+
+    private bool OnSurface(NavSurface surface, Vector3 position)
+    {
+        var version = surface.BakedVersion;
+        if (surface != _checkedSurface || version != _checkedVersion || position != _checkedAt)
+            Checked(surface, position, surface.IsOnSurface(position));
+        return _checkedOn;
+    }
+
+    private void Checked(NavSurface surface, Vector3 position, bool onSurface)
+    {
+        _checkedSurface = surface;
+        _checkedVersion = surface.BakedVersion;
+        _checkedAt = position;
+        _checkedOn = onSurface;
     }
 
     private void Plan(NavSurface surface, Vector3 position)

@@ -69,6 +69,16 @@ public sealed class NavSurface
 
     internal List<NavAgent> Agents => _agents;
 
+    /// <summary>The <see cref="Version"/> that a query now sees: changes marked since the last bake are baked first.</summary>
+    internal int BakedVersion
+    {
+        get
+        {
+            Bake();
+            return Version;
+        }
+    }
+
     /// <summary>Reads every box again and bakes the whole surface at once.</summary>
     public void Build()
     {

@@ -14,13 +14,16 @@ public abstract class Component : ILogContext
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // The owner's node, kept here too: per-frame code reads it all the time, and reaching it through
+    // the owner is one more dependent load, a cache miss per component in a large scene.
+    private SceneNode? _node;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     /// <summary>The running game this component's object belongs to; templates belong to none and throw.</summary>
     public SceneWorld World => SceneObject.World;
 
-    public SceneNode Node => SceneObject.Node;
+    public SceneNode Node => _node ?? SceneObject.Node;
 
     public string Name => SceneObject.Name;
 
@@ -153,6 +156,7 @@ public abstract class Component : ILogContext
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;
+        _node = owner.Node;
         Callbacks = CallbackMask.Of(GetType());
     }
 

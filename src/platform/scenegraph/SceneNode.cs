@@ -21,6 +21,11 @@ public sealed class SceneNode
     // value equal to the one held marks nothing: per-frame writers often set the same value again.
     private WorldPlacement _world;
 
+    // Set when a child refreshed since this node last marked its children: while it is clear, every
+    // child is stale already and marking need not visit them. A moving character's parts are mostly
+    // not read between its moves, and visiting each of them costs a cache miss in a large scene.
+    private bool _childRefreshed;
+
     internal SceneNode(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -226,6 +231,9 @@ public sealed class SceneNode
         if (!_world.fresh)
             return;
         _world.fresh = false;
+        if (!_childRefreshed)
+            return;
+        _childRefreshed = false;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkStale();
     }
@@ -248,6 +256,7 @@ public sealed class SceneNode
             _world.position = _world.matrix.Translation;
             _world.rotation = Quaternion.Concatenate(_localRotation, _parent.Rotation);
             _world.lossyScale = _parent.LossyScale * _localScale;
+            _parent._childRefreshed = true;
         }
 
         _world.fresh = true;

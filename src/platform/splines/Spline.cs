@@ -26,11 +26,15 @@ public sealed class Spline
 
     public float Length { get; private set; }
 
+    /// <summary>Goes up whenever new points are set, so what is worked out from the curve knows when to work it out again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Rebuilds the curve through <paramref name="points"/>; repeated points count once.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty)
             throw new ArgumentException("a spline needs at least one point", nameof(points));
+        Version++;
         if (_points.Length < points.Length)
             _points = new Vector3[points.Length];
         var count = 0;

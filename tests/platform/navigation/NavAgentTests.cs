@@ -282,6 +282,26 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_asked_again_knows_at_once_when_a_building_covers_it_goes_or_its_node_is_put_elsewhere()
+    {
+        using var host = new TestHost();
+        Floor(0f, 0f, 10f, 10f);
+        var agent = Agent(new Vector3(5f, 0f, 5f));
+        var answers = new List<bool> { agent.IsOnSurface, agent.IsOnSurface };
+
+        var building = Obstacle(4f, 4f, 6f, 6f);
+        answers.Add(agent.IsOnSurface);
+        building.Enabled = false;
+        answers.Add(agent.IsOnSurface);
+        agent.Node.Position = new Vector3(20f, 0f, 5f);
+        answers.Add(agent.IsOnSurface);
+        agent.Node.Position = new Vector3(5f, 0f, 5f);
+        answers.Add(agent.IsOnSurface);
+
+        Assert.Equal([true, true, false, true, false, true], answers);
+    }
+
+    [Fact]
     public void An_agent_covered_by_a_new_building_steps_out_onto_the_nearest_floor()
     {
         using var host = new TestHost();

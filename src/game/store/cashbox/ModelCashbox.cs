@@ -45,6 +45,13 @@ public sealed class ModelCashbox : ProgressionBuilding
     // Visitors inside the area: one leaving while another stays does not end the service.
     private int _visitors;
 
+    // The queue's places along the path, each worked out on first use and kept until the path's
+    // curve changes: every queued customer asks for its own every frame, and finding a place on a
+    // long queue's path costs a search of the path's length table.
+    private Place[] _places = new Place[64];
+    private Spline? _placesOn;
+    private int _placesVersion;
+
     public ObservableData<float> SellCooldown { get; } = new(0f);
 
     public ObservableData<bool> TriggerActive { get; } = new(false);
@@ -139,20 +146,13 @@ public sealed class ModelCashbox : ProgressionBuilding
     }
 
     /// <summary>The customer's place: the head at the path's start, each further one a unit behind.</summary>
-    public Vector3 GetQueuePoint(ICashboxCustomer customer) => Path.EvaluatePosition(Parameter(Place(customer)));
+    public Vector3 GetQueuePoint(ICashboxCustomer customer) => PlaceOf(customer).Position;
 
     /// <summary>
     /// The way the customer faces at its place, on the ground: the head at the counter, each further
     /// one at the place ahead of it, as a bent queue goes; back along the path where that is no way.
     /// </summary>
-    public Vector3 GetLookDirection(ICashboxCustomer customer)
-    {
-        var place = Place(customer);
-        var at = Path.EvaluatePosition(Parameter(place));
-        var ahead = place <= 0 ? Node.Position : Path.EvaluatePosition(Parameter(place - 1));
-        var look = new Vector3(ahead.X - at.X, 0f, ahead.Z - at.Z);
-        return look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : -Path.EvaluateTangent(Parameter(place));
-    }
+    public Vector3 GetLookDirection(ICashboxCustomer customer) => PlaceOf(customer).Look;
 
     /// <summary>The payment of <paramref name="amount"/> flies from <paramref name="source"/> to the pile, and its "+N" rises over the payer.</summary>
     public void Pay(SceneNode source, int amount)
@@ -168,8 +168,34 @@ public sealed class ModelCashbox : ProgressionBuilding
     protected override void OnDestroy() => Container.Detach(this);
 
     // A customer not (yet) in the queue is given the place it would take on joining.
-    private int Place(ICashboxCustomer customer) =>
-        _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
+    private Place PlaceOf(ICashboxCustomer customer)
+    {
+        var index = _joined.TryGetValue(customer, out var joined) ? joined - _servedCount : _customerQueue.Count;
+        var spline = Path.Spline;
+        if (spline != _placesOn || spline.Version != _placesVersion)
+        {
+            _placesOn = spline;
+            _placesVersion = spline.Version;
+            Array.Clear(_places);
+        }
+
+        if (index < 0)
+            return Evaluate(index);
+        if (index >= _places.Length)
+            Array.Resize(ref _places, Math.Max(2 * _places.Length, index + 1));
+        ref var place = ref _places[index];
+        if (!place.Known)
+            place = Evaluate(index);
+        return place;
+    }
+
+    private Place Evaluate(int index)
+    {
+        var at = Path.EvaluatePosition(Parameter(index));
+        var ahead = index <= 0 ? Node.Position : Path.EvaluatePosition(Parameter(index - 1));
+        var look = new Vector3(ahead.X - at.X, 0f, ahead.Z - at.Z);
+        return new Place(true, at, look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : -Path.EvaluateTangent(Parameter(index)));
+    }
 
     private float Parameter(int place)
     {
@@ -182,4 +208,7 @@ public sealed class ModelCashbox : ProgressionBuilding
         if (activatorAnimation.Length > 0 && signal.Invoker.Model?.GetObservableData<bool>(activatorAnimation) is { } flag)
             flag.Value = value;
     }
+
+    /// <summary>A place in the queue: where its customer stands and, back along the path, where it looks.</summary>
+    private readonly record struct Place(bool Known, Vector3 Position, Vector3 Look);
 }

@@ -108,6 +108,27 @@ public sealed class ModelCashboxTests
     }
 
     [Fact]
+    public void Places_follow_the_queue_path_once_it_is_read_again_after_the_counter_turned_and_moved()
+    {
+        using var host = new TestHost();
+        var cashbox = Counter(cashierLevel: 1);
+        ICashboxCustomer[] queue = [new Shopper(), new Shopper()];
+        foreach (var customer in queue)
+            cashbox.Enqueue(customer);
+        var before = queue.Select(cashbox.GetQueuePoint).ToArray();
+
+        cashbox.Node.Position = _at + new Vector3(3, 0, 0);
+        cashbox.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        cashbox.queueSpline!.Refresh();
+        var after = queue.Select(cashbox.GetQueuePoint).ToArray();
+        var looks = queue.Select(cashbox.GetLookDirection).ToArray();
+
+        AssertNear([_at, _at + Vector3.UnitZ], before);
+        AssertNear([_at + new Vector3(3, 0, 0), _at + new Vector3(4, 0, 0)], after);
+        AssertNear([-Vector3.UnitX, -Vector3.UnitX], looks);
+    }
+
+    [Fact]
     public void A_hired_cashier_serves_one_customer_per_cooldown_in_queue_order_and_each_pays_onto_the_pile()
     {
         using var host = new TestHost();

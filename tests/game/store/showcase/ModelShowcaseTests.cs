@@ -99,4 +99,30 @@ public sealed class ModelShowcaseTests
         Assert.Same(older, foundWhenDisabled);
         Assert.Null(ModelShowcase.FindInStock(Kind("plum")));
     }
+
+    [Fact]
+    public void Asked_again_and_again_the_answer_follows_shelves_that_run_empty_and_are_stocked_again()
+    {
+        using var host = new TestHost();
+        var apple = Kind("apple");
+        var older = Shelf("older", apple);
+        var newer = Shelf("newer", apple);
+        Stock(older, 1);
+        Stock(newer, 1);
+        var looter = new SceneObject("customer").Node;
+
+        var answers = new List<ModelShowcase?> { ModelShowcase.FindInStock(apple), ModelShowcase.FindInStock(apple) };
+        newer.Pop(looter);
+        answers.Add(ModelShowcase.FindInStock(apple));
+        older.Pop(looter);
+        answers.Add(ModelShowcase.FindInStock(apple));
+        Stock(older, 1);
+        answers.Add(ModelShowcase.FindInStock(apple));
+        Stock(newer, 2);
+        answers.Add(ModelShowcase.FindInStock(apple));
+        newer.Pop(looter);
+        answers.Add(ModelShowcase.FindInStock(apple));
+
+        Assert.Equal([newer, newer, older, null, older, newer, newer], answers);
+    }
 }
