@@ -21,6 +21,22 @@ public sealed class TemplatePoolTests
         protected override void Update() => updates++;
     }
 
+    // Gives its crate back to the pool as it is destroyed, as a shelf does with what it holds.
+    private sealed class CrateShelf : Component
+    {
+        public Crate? template;
+        public Crate? held;
+
+        protected override void OnDestroy() => template!.RemovePoolable(held!);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Crate? template;
+
+        protected override void OnDestroy() => template!.SpawnPoolable();
+    }
+
     private static Crate MakeTemplate(string name = "Crate")
     {
         var root = SceneObject.CreateTemplate(name);
@@ -133,6 +149,33 @@ public sealed class TemplatePoolTests
         Assert.True(holder.Exists);
         Assert.NotSame(oldHolder, holder);
         Assert.Equal("level2", holder.Scene!.Name);
+        Assert.True(fresh.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_is_returned_while_the_level_goes_leaves_no_holder_behind_in_it(bool spawnWhileGoing)
+    {
+        using var host = new TestHost();
+        host.SetBuildList(new CodeScene("level1", static _ => { }), new CodeScene("level2", static _ => { }));
+        host.World.Scenes.LoadNow(0);
+        var template = MakeTemplate();
+        var shelf = new SceneObject("shelf").AddComponent<CrateShelf>();
+        shelf.template = template;
+        shelf.held = template.SpawnPoolable();
+        shelf.held.SceneObject.SetParent(shelf.SceneObject);
+        if (spawnWhileGoing)
+            shelf.SceneObject.AddComponent<Spawner>().template = template;
+
+        host.World.Scenes.LoadAsync(1);
+        host.Step();
+        var fresh = template.SpawnPoolable();
+
+        // A holder made in the level that went would be kept by the pool for good, and all it made with it.
+        var holder = fresh.SceneObject.Parent!;
+        Assert.Equal("level2", holder.Scene!.Name);
+        Assert.True(holder.Scene.IsLoaded);
         Assert.True(fresh.SceneObject.ActiveInHierarchy);
     }
 
