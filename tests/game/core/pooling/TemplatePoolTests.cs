@@ -180,6 +180,21 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void Starting_over_from_new_content_lets_go_of_the_pools_of_the_old_templates()
+    {
+        using var host = new TestHost();
+        host.SetBuildList(new CodeScene("level1", static _ => { }));
+        host.World.Scenes.LoadNow(0);
+        var template = MakeTemplate();
+        template.RemovePoolable(template.SpawnPoolable());
+
+        host.World.Scenes.Restart([new CodeScene("edited", static _ => { })]);
+
+        // The old templates are never asked for again: a pool kept for them would hold them and their copies for good.
+        Assert.Empty(TemplatePool<Crate>.Pools);
+    }
+
+    [Fact]
     public void A_spare_destroyed_on_its_own_is_never_handed_out()
     {
         using var host = new TestHost();
