@@ -1,3 +1,4 @@
+using ZellShop.Platform.Lifetime;
 using ZellShop.Platform.Logging;
 using ZellShop.Platform.SceneGraph;
 
@@ -61,8 +62,8 @@ public sealed class SceneDirector
 
     /// <summary>
     /// Starts the game over from a new build list at once, as a host does when the content it was
-    /// built from changed: every object goes, the persistent ones too, and scene 0 of the new list
-    /// loads. Loads requested earlier are dropped: they name scenes of the old list.
+    /// built from changed: every object goes, the persistent ones too, the process-wide registries are
+    /// emptied, and scene 0 of the new list loads. Loads requested earlier are dropped: they name scenes of the old list.
     /// </summary>
     /// <exception cref="InvalidOperationException">Called from a callback of a load in progress.</exception>
     public void Restart(IEnumerable<ISceneSource> scenes)
@@ -73,6 +74,8 @@ public sealed class SceneDirector
         ActiveScene.DestroyAll();
         PersistentScene.DestroyAll();
         _loop.FinishDestroys();
+        // The process-wide registries (pools by template, ...) would keep the old content alive for good.
+        ProcessReset.ResetAll();
         PersistentScene.Activate();
         SetBuildList(scenes);
         LoadNow(0);

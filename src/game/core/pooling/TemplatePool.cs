@@ -50,20 +50,22 @@ internal sealed class TemplatePool<T> where T : Component
         return SceneObject.Instantiate(_prototype, _holder!.Node);
     }
 
-    /// <summary>Deactivates <paramref name="item"/> where it is and keeps it as a spare; return each instance once.</summary>
+    /// <summary>Deactivates <paramref name="item"/> where it is and keeps it as a spare; return each instance once. A destroyed one is dropped.</summary>
     public void Remove(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        CheckHolder();
+        // An instance that went with its scene is not kept; nor is a holder made for it, which
+        // during that scene's teardown would land in the dying scene and outlive it.
         if (!item.Exists)
             return;
+        CheckHolder();
         item.SceneObject.SetActive(false);
         _pool.Push(item);
     }
 
     private void CheckHolder()
     {
-        if (_holder is { Exists: true })
+        if (_holder is { Exists: true, Scene.IsLoaded: true })
             return;
 
         // The spares lived in the scene that took the old holder with it.

@@ -21,6 +21,22 @@ public sealed class TemplatePoolTests
         protected override void Update() => updates++;
     }
 
+    // Gives its crate back to the pool as it is destroyed, as a shelf does with what it holds.
+    private sealed class CrateShelf : Component
+    {
+        public Crate? template;
+        public Crate? held;
+
+        protected override void OnDestroy() => template!.RemovePoolable(held!);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Crate? template;
+
+        protected override void OnDestroy() => template!.SpawnPoolable();
+    }
+
     private static Crate MakeTemplate(string name = "Crate")
     {
         var root = SceneObject.CreateTemplate(name);
@@ -134,6 +150,48 @@ public sealed class TemplatePoolTests
         Assert.NotSame(oldHolder, holder);
         Assert.Equal("level2", holder.Scene!.Name);
         Assert.True(fresh.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_is_returned_while_the_level_goes_leaves_no_holder_behind_in_it(bool spawnWhileGoing)
+    {
+        using var host = new TestHost();
+        host.SetBuildList(new CodeScene("level1", static _ => { }), new CodeScene("level2", static _ => { }));
+        host.World.Scenes.LoadNow(0);
+        var template = MakeTemplate();
+        var shelf = new SceneObject("shelf").AddComponent<CrateShelf>();
+        shelf.template = template;
+        shelf.held = template.SpawnPoolable();
+        shelf.held.SceneObject.SetParent(shelf.SceneObject);
+        if (spawnWhileGoing)
+            shelf.SceneObject.AddComponent<Spawner>().template = template;
+
+        host.World.Scenes.LoadAsync(1);
+        host.Step();
+        var fresh = template.SpawnPoolable();
+
+        // A holder made in the level that went would be kept by the pool for good, and all it made with it.
+        var holder = fresh.SceneObject.Parent!;
+        Assert.Equal("level2", holder.Scene!.Name);
+        Assert.True(holder.Scene.IsLoaded);
+        Assert.True(fresh.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Starting_over_from_new_content_lets_go_of_the_pools_of_the_old_templates()
+    {
+        using var host = new TestHost();
+        host.SetBuildList(new CodeScene("level1", static _ => { }));
+        host.World.Scenes.LoadNow(0);
+        var template = MakeTemplate();
+        template.RemovePoolable(template.SpawnPoolable());
+
+        host.World.Scenes.Restart([new CodeScene("edited", static _ => { })]);
+
+        // The old templates are never asked for again: a pool kept for them would hold them and their copies for good.
+        Assert.Empty(TemplatePool<Crate>.Pools);
     }
 
     [Fact]
