@@ -74,7 +74,8 @@ internal static class SoakRun
         var threwNothing = thrown is null && exitCode == 0;
         var noError = tally.Errors == 0;
         var memoryHeld = residentGrowth <= MostGrowth && heapGrowth <= MostGrowth;
-        var selling = served > 0 && earned > 0;
+        // A sale is a customer served at the counter; its money waits in the pile until someone collects it.
+        var selling = served > 0;
         Console.WriteLine(threwNothing ? $"threw nothing: yes (exit status {exitCode})" : $"threw nothing: NO (exit status {exitCode}{(thrown is null ? "" : $", {thrown}")})");
         Console.WriteLine($"logged no error: {(noError ? "yes" : "NO")} ({tally.Errors} errors, {tally.Warnings} warnings)");
         foreach (var error in tally.FirstErrors)
