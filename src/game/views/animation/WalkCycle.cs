@@ -37,6 +37,7 @@ public sealed class WalkCycle : Component
 
     private Vector3 _last;
     private bool _placed;
+    private bool _posedStanding;
 
     /// <summary>How much the walk shows, 0 to 1.</summary>
     public float Weight { get; private set; }
@@ -68,7 +69,9 @@ public sealed class WalkCycle : Component
         if (Weight < Settled)
             Weight = 0f;
         Phase = (Phase + moved / stride) % 1f;
-        Pose();
+        // A figure that stood last frame too already holds the idle pose: most of a busy shop queues.
+        if (Weight > 0f || !_posedStanding)
+            Pose();
     }
 
     private void Pose()
@@ -76,5 +79,6 @@ public sealed class WalkCycle : Component
         idle?.SampleAnimation(SceneObject, 0f);
         if (walk is { } clip)
             clip.SampleAnimation(SceneObject, Phase * clip.length, Weight);
+        _posedStanding = Weight == 0f;
     }
 }
